@@ -31,6 +31,9 @@ internal sealed class MoverSolver
     /// <summary>The mover's own body, which its sweeps pass through.</summary>
     internal BodyProxy? Self;
 
+    /// <summary>Colliders on this object or below it (the figure's own hit boxes) do not block the mover.</summary>
+    internal Transform? IgnoreBelow;
+
     internal readonly record struct Result(Vector3 Center, CollisionFlags Flags, bool Grounded, Vector3 GroundNormal);
 
     internal Result Move(Vector3 center, Vector3 displacement, bool wasGrounded)
@@ -69,7 +72,7 @@ internal sealed class MoverSolver
         float probe = planned + snap + 2f * Skin;
         bool grounded = false;
         Vector3 groundNormal = Vector3.Zero;
-        if (scene.CapsuleCast(pos, Radius, HalfSegment, -Vector3.UnitY, probe, Mask, Self, out var hit) && hit.Distance > 0f)
+        if (scene.CapsuleCast(pos, Radius, HalfSegment, -Vector3.UnitY, probe, Mask, Self, IgnoreBelow, out var hit) && hit.Distance > 0f)
         {
             float drop = MathF.Max(hit.Distance - Skin, 0f);
             flags |= CollisionFlags.Below;
@@ -98,7 +101,7 @@ internal sealed class MoverSolver
     private float Sweep(ref Vector3 pos, Vector3 direction, float distance, out bool blocked)
     {
         blocked = false;
-        if (!scene.CapsuleCast(pos, Radius, HalfSegment, direction, distance + Skin, Mask, Self, out var hit))
+        if (!scene.CapsuleCast(pos, Radius, HalfSegment, direction, distance + Skin, Mask, Self, IgnoreBelow, out var hit))
         {
             pos += direction * distance;
             return distance;
@@ -118,7 +121,7 @@ internal sealed class MoverSolver
             float length = remaining.Length();
             if (length < MinMove) break;
             Vector3 dir = remaining / length;
-            if (!scene.CapsuleCast(pos, Radius, HalfSegment, dir, length + Skin, Mask, Self, out var hit))
+            if (!scene.CapsuleCast(pos, Radius, HalfSegment, dir, length + Skin, Mask, Self, IgnoreBelow, out var hit))
             {
                 pos += remaining;
                 break;
@@ -168,7 +171,7 @@ internal sealed class MoverSolver
     {
         for (int i = 0; i < MaxPushOuts; i++)
         {
-            if (!scene.FindCapsulePenetration(pos, Radius, HalfSegment, Mask, Self, out var direction, out float depth)) break;
+            if (!scene.FindCapsulePenetration(pos, Radius, HalfSegment, Mask, Self, IgnoreBelow, out var direction, out float depth)) break;
             pos += direction * (depth + Skin * 0.5f);
         }
         return pos;

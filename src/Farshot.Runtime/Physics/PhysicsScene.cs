@@ -30,8 +30,8 @@ internal sealed class PhysicsScene : IDisposable
     // Query filter state; queries never nest, so one set of fields serves all of them.
     private int filterMask;
     private bool filterTriggers;
-    private ShapeProxy? filterIgnoreShape;
     private BodyProxy? filterIgnoreBody;
+    private Transform? filterIgnoreBelow;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPostNotInside;
     private readonly DynamicTree.RayCastFilterPost rayPostCollect;
@@ -158,9 +158,9 @@ internal sealed class PhysicsScene : IDisposable
 
     // ---- shapes -------------------------------------------------------------------------
 
-    internal ShapeProxy AddShapes(BodyProxy host, RigidBodyShape[] shapes, bool isTrigger, int layer, object? owner)
+    internal ShapeProxy AddShapes(BodyProxy host, RigidBodyShape[] shapes, bool isTrigger, Collider collider)
     {
-        var proxy = new ShapeProxy(nextShapeId++, shapes, host, owner) { IsTrigger = isTrigger, Layer = layer };
+        var proxy = new ShapeProxy(nextShapeId++, shapes, host, collider) { IsTrigger = isTrigger };
         Attach(proxy, host);
         if (isTrigger) triggerShapes.Add(proxy);
         proxy.IsRegistered = true;
@@ -375,12 +375,12 @@ internal sealed class PhysicsScene : IDisposable
 
     // ---- queries ------------------------------------------------------------------------
 
-    private void SetFilter(int mask, bool hitTriggers, ShapeProxy? ignoreShape = null, BodyProxy? ignoreBody = null)
+    private void SetFilter(int mask, bool hitTriggers, BodyProxy? ignoreBody = null, Transform? ignoreBelow = null)
     {
         filterMask = mask;
         filterTriggers = hitTriggers;
-        filterIgnoreShape = ignoreShape;
         filterIgnoreBody = ignoreBody;
+        filterIgnoreBelow = ignoreBelow;
     }
 
     private bool Accepts(IDynamicTreeProxy treeProxy) =>
@@ -390,8 +390,8 @@ internal sealed class PhysicsScene : IDisposable
         proxy.IsRegistered
         && (filterMask & (1 << proxy.Layer)) != 0
         && (filterTriggers || !proxy.IsTrigger)
-        && proxy != filterIgnoreShape
-        && (filterIgnoreBody is null || proxy.Host != filterIgnoreBody);
+        && (filterIgnoreBody is null || proxy.Host != filterIgnoreBody)
+        && (filterIgnoreBelow is null || !proxy.Collider.Transform.IsChildOf(filterIgnoreBelow));
 
     // A ray that starts inside a shape reports it with no normal; such shapes do not block the ray.
     private static bool StartsInside(float lambda, JVector normal) => lambda <= 0f && normal.LengthSquared() == 0f;
@@ -480,11 +480,11 @@ internal sealed class PhysicsScene : IDisposable
     /// with distance 0 and a zero normal so the mover can push itself out first.
     /// </summary>
     internal bool CapsuleCast(Vector3 center, float radius, float halfSegment, Vector3 direction, float maxDistance, int mask,
-        BodyProxy? ignoreBody, out QueryHit hit)
+        BodyProxy? ignoreBody, Transform? ignoreBelow, out QueryHit hit)
     {
         hit = default;
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
-        SetFilter(mask, hitTriggers: false, ignoreBody: ignoreBody);
+        SetFilter(mask, hitTriggers: false, ignoreBody, ignoreBelow);
         bool ok = world.DynamicTree.SweepCastCapsule(radius, halfSegment, JQuaternion.Identity, center, dir, maxDistance,
             sweepPre, null, out var found, out _, out var pointB, out var normal, out float lambda);
         if (!ok || found is null || !byTreeProxy.TryGetValue(found, out var proxy)) return false;
@@ -516,11 +516,11 @@ internal sealed class PhysicsScene : IDisposable
     /// moving the capsule by <paramref name="direction"/> × <paramref name="depth"/> separates the two.
     /// </summary>
     internal bool FindCapsulePenetration(Vector3 center, float radius, float halfSegment, int mask, BodyProxy? ignoreBody,
-        out Vector3 direction, out float depth)
+        Transform? ignoreBelow, out Vector3 direction, out float depth)
     {
         direction = default;
         depth = 0f;
-        SetFilter(mask, hitTriggers: false, ignoreBody: ignoreBody);
+        SetFilter(mask, hitTriggers: false, ignoreBody, ignoreBelow);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfSegment);
         var extent = new Vector3(radius, radius + halfSegment, radius);
         var box = new JBoundingBox(center - extent, center + extent);

@@ -2,15 +2,15 @@ using Jitter2.Collision.Shapes;
 
 namespace Farshot.Runtime;
 
-/// <summary>Our side of one collision shape in the simulation: which collider it stands for and how it may be hit.</summary>
+/// <summary>Our side of one collider in the simulation: its shapes, the body carrying them, and how it may be hit.</summary>
 internal sealed class ShapeProxy
 {
-    internal ShapeProxy(int id, RigidBodyShape[] shapes, BodyProxy host, object? owner)
+    internal ShapeProxy(int id, RigidBodyShape[] shapes, BodyProxy host, Collider collider)
     {
         Id = id;
         Shapes = shapes;
         Host = host;
-        Owner = owner;
+        Collider = collider;
     }
 
     /// <summary>Small, unique and stable number used to key trigger pairs.</summary>
@@ -21,13 +21,12 @@ internal sealed class ShapeProxy
 
     internal BodyProxy Host { get; set; }
 
-    /// <summary>The collider component this shape stands for.</summary>
-    internal object? Owner { get; }
+    internal Collider Collider { get; }
 
     internal bool IsTrigger { get; set; }
 
-    /// <summary>Layer of the collider's object (0–31), refreshed before every step and query batch.</summary>
-    internal int Layer { get; set; }
+    /// <summary>The collider object's layer, read live so a layer change counts at once.</summary>
+    internal int Layer => Collider.Owner.Layer;
 
     internal bool IsRegistered { get; set; }
 
