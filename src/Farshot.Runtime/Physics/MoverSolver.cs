@@ -129,7 +129,9 @@ internal sealed class MoverSolver
             if (hit.Distance <= 0f)
             {
                 // Started inside something (a body moved into us): get out and try again.
+                Vector3 before = pos;
                 pos = PushOut(pos);
+                if (Vector3.DistanceSquared(before, pos) < MinMove * MinMove) break;
                 continue;
             }
             float travel = Math.Clamp(hit.Distance - Skin, 0f, length);
@@ -166,13 +168,17 @@ internal sealed class MoverSolver
         return pos;
     }
 
-    /// <summary>Moves the capsule out of anything it overlaps, a few rounds at most.</summary>
+    /// <summary>
+    /// Moves the capsule out of anything it overlaps or nearly touches, a few rounds at most, so that
+    /// at least half the skin is left clear (sweeps that start touching cannot tell which way is out).
+    /// </summary>
     internal Vector3 PushOut(Vector3 pos)
     {
+        float padded = Radius + Skin * 0.5f;
         for (int i = 0; i < MaxPushOuts; i++)
         {
-            if (!scene.FindCapsulePenetration(pos, Radius, HalfSegment, Mask, Self, IgnoreBelow, out var direction, out float depth)) break;
-            pos += direction * (depth + Skin * 0.5f);
+            if (!scene.FindCapsulePenetration(pos, padded, HalfSegment, Mask, Self, IgnoreBelow, out var direction, out float depth)) break;
+            pos += direction * (depth + 1e-4f);
         }
         return pos;
     }
