@@ -1,8 +1,8 @@
 using System.Numerics;
 using Farshot.Runtime;
-using static Farshot.Runtime.Tests.Navigation.NavTestGrids;
+using static Farshot.Runtime.Tests.NavTestGrids;
 
-namespace Farshot.Runtime.Tests.Navigation;
+namespace Farshot.Runtime.Tests;
 
 public class NavPathfinderTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farshot.Runtime;
 
-namespace Farshot.Runtime.Tests.Navigation;
+namespace Farshot.Runtime.Tests;
 
 /// <summary>Small grids shared by the navigation tests.</summary>
 internal static class NavTestGrids
