@@ -267,40 +267,53 @@ public sealed class NavGrid
             return true;
         }
 
-        // Rings of cells around the position's cell; stop once a ring cannot beat the best found.
+        // Square rings of cells around the position's cell, cut to the grid; stop once a ring cannot
+        // beat the best found. A point far off the grid starts at the first ring that reaches it, so the
+        // work stays within the grid's own size however far away the point is.
         float best = float.PositiveInfinity;
         float maxSq = maxDistance * maxDistance;
-        int maxRing = (int)Math.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, int.MaxValue / 4);
-        // Beyond the far side of the grid no ring can hold a cell.
-        long farthest = Math.Max(Math.Max(Math.Abs((long)px), Math.Abs((long)Width - 1 - px)), Math.Max(Math.Abs((long)pz), Math.Abs((long)Depth - 1 - pz)));
-        maxRing = (int)Math.Min(maxRing, farthest);
+        long firstRing = Math.Max(Math.Max(-(long)px, (long)px - (Width - 1)), Math.Max(-(long)pz, (long)pz - (Depth - 1)));
+        long lastRing = Math.Max(Math.Max((long)px, (long)Width - 1 - px), Math.Max((long)pz, (long)Depth - 1 - pz));
+        lastRing = Math.Min(lastRing, (long)Math.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, int.MaxValue / 4));
         bool found = false;
-        for (int ring = 1; ring <= maxRing; ring++)
+        NavCell bestCell = default;
+        for (long ring = Math.Max(1, firstRing); ring <= lastRing; ring++)
         {
             float ringNear = (ring - 1) * CellSize;
-            if (found && ringNear * ringNear > best)
+            if (ringNear * ringNear > (found ? best : maxSq))
                 break;
-            for (int dz = -ring; dz <= ring; dz++)
+            long zLo = Math.Max(-ring, -(long)pz), zHi = Math.Min(ring, (long)Depth - 1 - pz);
+            for (long dz = zLo; dz <= zHi; dz++)
             {
-                bool edgeRow = dz == -ring || dz == ring;
-                int step = edgeRow ? 1 : 2 * ring;
-                for (int dx = -ring; dx <= ring; dx += step)
+                if (dz == -ring || dz == ring)
                 {
-                    int x = px + dx, z = pz + dz;
-                    if (!Accepts(x, z, region))
-                        continue;
-                    float ex = CenterX(x) - position.X, ez = CenterZ(z) - position.Z;
-                    float d = ex * ex + ez * ez;
-                    if (d <= maxSq && d < best)
-                    {
-                        best = d;
-                        cell = new NavCell(x, z);
-                        found = true;
-                    }
+                    long xLo = Math.Max(-ring, -(long)px), xHi = Math.Min(ring, (long)Width - 1 - px);
+                    for (long dx = xLo; dx <= xHi; dx++)
+                        Consider((int)(px + dx), (int)(pz + dz));
+                }
+                else
+                {
+                    Consider((int)(px - ring), (int)(pz + dz));
+                    Consider((int)(px + ring), (int)(pz + dz));
                 }
             }
         }
+        cell = bestCell;
         return found;
+
+        void Consider(int x, int z)
+        {
+            if (!Accepts(x, z, region))
+                return;
+            float ex = CenterX(x) - position.X, ez = CenterZ(z) - position.Z;
+            float d = ex * ex + ez * ez;
+            if (d <= maxSq && d < best)
+            {
+                best = d;
+                found = true;
+                bestCell = new NavCell(x, z);
+            }
+        }
     }
 
     bool Accepts(int x, int z, int region) =>
