@@ -102,7 +102,11 @@ public sealed class NavAgent : Component
     /// <summary>Whether it reached the end of its path (within the stopping distance) and stopped there.</summary>
     public bool HasArrived => _path is not null && _arrived;
 
-    /// <summary>Its walking velocity in the last moving frame, metres per second; zero when not walking.</summary>
+    /// <summary>
+    /// Its walking velocity along the path, metres per second of game time (pushes from other agents not
+    /// counted); zero once stopped, arrived or without a path. While game time stands still it keeps the
+    /// value it had.
+    /// </summary>
     public Vector3 Velocity => _velocity;
 
     internal bool IsMoving => _path is not null && !_arrived && !IsStopped && IsActiveAndEnabled;

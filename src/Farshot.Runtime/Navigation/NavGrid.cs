@@ -14,6 +14,11 @@ public sealed class NavGrid
     readonly bool[] _walkable;
     readonly float[] _height; // NaN where there is no ground
     readonly int[] _region; // connected walkable area of each cell, -1 where not walkable
+    readonly byte[] _moves; // bit d: the step (MoveX[d], MoveZ[d]) out of the cell is allowed
+
+    /// <summary>The eight steps out of a cell: four sides, then four diagonals.</summary>
+    internal static readonly int[] MoveX = [1, -1, 0, 0, 1, 1, -1, -1];
+    internal static readonly int[] MoveZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     NavGrid(NavGridSettings settings, int width, int depth)
     {
@@ -23,6 +28,7 @@ public sealed class NavGrid
         _walkable = new bool[width * depth];
         _height = new float[width * depth];
         _region = new int[width * depth];
+        _moves = new byte[width * depth];
     }
 
     /// <summary>What the grid was baked with.</summary>
@@ -68,7 +74,32 @@ public sealed class NavGrid
                 grid.BlockBox(box);
         grid.WalkableCount = grid._walkable.Count(w => w);
         grid.LabelRegions();
+        grid.FindMoves();
         return grid;
+    }
+
+    // Searches ask this for every cell they expand, so it is worked out once here.
+    // A diagonal step needs both side cells open: nobody squeezes past a blocked corner.
+    void FindMoves()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = Index(x, z);
+                if (!_walkable[i])
+                    continue;
+                int bits = 0;
+                for (int d = 0; d < 8; d++)
+                {
+                    int nx = x + MoveX[d], nz = z + MoveZ[d];
+                    if (!IsWalkable(nx, nz))
+                        continue;
+                    if (d >= 4 && (!IsWalkable(nx, z) || !IsWalkable(x, nz)))
+                        continue;
+                    bits |= 1 << d;
+                }
+                _moves[i] = (byte)bits;
+            }
     }
 
     void SampleGround(Func<float, float, float?> groundHeight)
@@ -387,6 +418,8 @@ public sealed class NavGrid
     internal float HeightAtIndex(int i) => _height[i];
 
     internal int RegionAtIndex(int i) => _region[i];
+
+    internal int MovesAtIndex(int i) => _moves[i];
 
     internal float CenterX(int x) => Settings.MinX + (x + 0.5f) * CellSize;
 
