@@ -60,10 +60,6 @@ internal sealed class PhysicsScene : IDisposable
         set => world.Gravity = value;
     }
 
-    internal int ShapeCount => byShapeId.Count;
-
-    internal IReadOnlyList<BodyProxy> MovingBodies => movingBodies;
-
     // ---- bodies -------------------------------------------------------------------------
 
     internal BodyProxy CreateBody(BodyKind kind, Vector3 position, Quaternion rotation, object? owner)
