@@ -130,7 +130,7 @@ public class MoverTests
     }
 
     [Fact]
-    public void Walks_over_terrain_made_of_triangles_and_rays_land_on_it()
+    public void Terrain_made_of_triangles_carries_movers_and_bodies_and_stops_rays()
     {
         var stage = new Stage();
         static float Height(float x, float z) => 1.5f * MathF.Sin(x * 0.2f) * MathF.Cos(z * 0.15f);
@@ -144,6 +144,9 @@ public class MoverTests
         Assert.Equal(Height(10, 5), h.Point.Y, 1);
         Assert.False(Farshot.Runtime.Physics.Raycast(new Vector3(10, -50, 5), Vector3.UnitY, out _)); // from below: back faces
 
+        var ball = Stage.Ball("Ball", new Vector3(30, 10, 30));
+        var ballEars = ball.Owner.AddComponent<Listener>();
+
         var mover = Stage.Mover(new Vector3(-20, Height(-20, 0) + 0.05f, 0));
         mover.Move(Vector3.Zero);
         for (int i = 0; i < 200; i++)
@@ -155,5 +158,10 @@ public class MoverTests
             Assert.InRange(p.Y - Height(p.X, p.Z), -0.05f, 0.25f);
         }
         Assert.InRange(mover.Transform.Position.X, 19.5f, 20.01f);
+
+        // The ball landed on the hillside (and may have rolled), never through it.
+        Assert.Equal("contact Terrain", ballEars.Journal[0]);
+        var b = ball.Transform.Position;
+        Assert.InRange(b.Y - Height(b.X, b.Z), 0.3f, 0.6f);
     }
 }
