@@ -126,4 +126,23 @@ public class BodyTests
         Assert.True(Farshot.Runtime.Physics.Raycast(new Vector3(0.3f, 5, 0), -Vector3.UnitY, out h));
         Assert.Equal("Legs", h.Object.Name);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resting_body_falls_when_its_support_is_destroyed_or_disabled(bool destroy)
+    {
+        var stage = new Stage();
+        Stage.Ground();
+        var shelf = Stage.Box("Shelf", new Vector3(0, 2, 0), new Vector3(2, 0.2f, 2));
+        var crate = Stage.Ball("Crate", new Vector3(0, 3, 0));
+        stage.Seconds(3f);
+        Assert.True(crate.IsSleeping, "at rest on the shelf");
+        Assert.Equal(2.6f, crate.Transform.Position.Y, 1);
+
+        if (destroy) SceneObject.Destroy(shelf.Owner);
+        else shelf.Enabled = false;
+        stage.Seconds(1.5f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
 }
