@@ -380,7 +380,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         if (!input.IsButtonHeld(PointerButton.Left)) pointerFireHeld = false;
 
         IsAutoShootOn = StoredSettings.GetInt(AutoShootKey) == 1;
-        AimOnEnemy = AimRayHitsEnemy();
+        AimOnEnemy = IsAutoShootOn && AimRayHitsEnemy();
         IsFireHeld = IsAutoShootOn ? AimOnEnemy : pointerFireHeld || hudFireHeld;
 
         if (weapon is null || wm is null || wm.IsSwitching) return;
