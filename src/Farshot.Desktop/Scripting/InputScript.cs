@@ -8,7 +8,7 @@ namespace Farshot.Desktop.Scripting;
 /// Timed input for tests and demos, one step a line:
 /// <c>1.5 key Enter</c>, <c>2.0 click 640 360</c>, <c>3.0 hold W 1.2</c>, <c>4.0 move 30 0</c>,
 /// <c>4.5 point 100 200</c>, <c>5.0 wheel -1</c>, <c>6.0 type hello</c>. Times are real seconds since start;
-/// <c>#</c> starts a comment.
+/// a line starting with <c>#</c>, or a <c>#</c> word after a step (not in typed text), is a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -36,17 +36,24 @@ public sealed class InputScript
         for (int n = 0; n < lines.Length; n++)
         {
             int lineNo = n + 1;
-            string line = lines[n];
-            int hash = line.IndexOf('#');
-            // A '#' inside typed text is kept: only a '#' at the start of a word opens a comment.
-            if (hash >= 0 && (hash == 0 || char.IsWhiteSpace(line[hash - 1]))) line = line[..hash];
-            line = line.Trim();
-            if (line.Length == 0) continue;
+            string line = lines[n].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            line = StripTrailingComment(line);
             steps.Add(ParseLine(lineNo, line));
         }
         // Stable by time, so lines with the same time keep their written order.
         var ordered = steps.Select((s, i) => (s, i)).OrderBy(p => p.s.Time).ThenBy(p => p.i).Select(p => p.s).ToList();
         return new InputScript(ordered);
+    }
+
+    /// <summary>A '#' that starts a word ends the line, except in typed text, which is taken whole.</summary>
+    static string StripTrailingComment(string line)
+    {
+        string[] words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length >= 2 && words[1].Equals("type", StringComparison.OrdinalIgnoreCase)) return line;
+        for (int i = 1; i < line.Length; i++)
+            if (line[i] == '#' && char.IsWhiteSpace(line[i - 1])) return line[..i].TrimEnd();
+        return line;
     }
 
     static ScriptStep ParseLine(int line, string text)
