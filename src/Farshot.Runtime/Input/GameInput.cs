@@ -1,0 +1,7 @@
+namespace Farshot.Runtime;
+
+/// <summary>The current world's input.</summary>
+public static class GameInput
+{
+    public static InputState State => GameRuntime.Current.Input;
+}
