@@ -1,6 +1,6 @@
 using Farshot.Desktop.Hosting;
 using Farshot.Desktop.Scripting;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot;
 
@@ -35,13 +35,23 @@ public static class Program
         }
 
         using var host = new DesktopHost(options, script);
-        host.Open();
-        host.Run(_ => { }, () =>
+        AddScenes(host.World, options);
+        try
         {
-            Raylib.ClearBackground(new Color(40, 60, 90, 255));
-            var font = host.Fonts.Get(48, bold: true);
-            Raylib.DrawTextEx(font, "Farshot", new System.Numerics.Vector2(40, 40), font.BaseSize, 0, Color.White);
-        });
+            host.Run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         return 0;
+    }
+
+    /// <summary>The game's build list. Until the game's own scenes are wired in, the test scene stands in.</summary>
+    static void AddScenes(GameRuntime world, HostOptions options)
+    {
+        _ = options;
+        _ = world;
     }
 }

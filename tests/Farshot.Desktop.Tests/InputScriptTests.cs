@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farshot.Desktop.Scripting;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Tests;
 
@@ -23,10 +23,10 @@ public class InputScriptTests
             """);
         var s = script.Steps;
         Assert.Equal([1.5, 2.0, 2.0, 3.0, 4.0, 4.5, 5, 6], s.Select(x => x.Time));
-        Assert.Equal((ScriptAction.Key, KeyboardKey.Enter, 3), (s[0].Action, s[0].Key, s[0].Line));
-        Assert.Equal((ScriptAction.Click, new Vector2(640, 360), MouseButton.Left), (s[1].Action, s[1].Point, s[1].Button));
-        Assert.Equal((new Vector2(10, 20), MouseButton.Right), (s[2].Point, s[2].Button));
-        Assert.Equal((ScriptAction.Hold, KeyboardKey.W, 1.2), (s[3].Action, s[3].Key, s[3].Duration));
+        Assert.Equal((ScriptAction.Key, Key.Enter, 3), (s[0].Action, s[0].Key, s[0].Line));
+        Assert.Equal((ScriptAction.Click, new Vector2(640, 360), PointerButton.Left), (s[1].Action, s[1].Point, s[1].Button));
+        Assert.Equal((new Vector2(10, 20), PointerButton.Right), (s[2].Point, s[2].Button));
+        Assert.Equal((ScriptAction.Hold, Key.W, 1.2), (s[3].Action, s[3].Key, s[3].Duration));
         Assert.Equal((ScriptAction.Move, new Vector2(30, -12.5f)), (s[4].Action, s[4].Point));
         Assert.Equal((ScriptAction.Point, new Vector2(100, 200)), (s[5].Action, s[5].Point));
         Assert.Equal((ScriptAction.Wheel, -1f), (s[6].Action, s[6].Wheel));
@@ -34,15 +34,15 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("Enter", KeyboardKey.Enter)]
-    [InlineData("return", KeyboardKey.Enter)]
-    [InlineData("ESC", KeyboardKey.Escape)]
-    [InlineData("f11", KeyboardKey.F11)]
-    [InlineData("Space", KeyboardKey.Space)]
-    [InlineData("5", KeyboardKey.Five)]
-    [InlineData("LeftShift", KeyboardKey.LeftShift)]
-    [InlineData("Up", KeyboardKey.Up)]
-    public void Key_names_and_aliases(string name, KeyboardKey expected)
+    [InlineData("Enter", Key.Enter)]
+    [InlineData("return", Key.Enter)]
+    [InlineData("ESC", Key.Escape)]
+    [InlineData("f11", Key.F11)]
+    [InlineData("Space", Key.Space)]
+    [InlineData("5", Key.Digit5)]
+    [InlineData("LeftShift", Key.LeftShift)]
+    [InlineData("Up", Key.Up)]
+    public void Key_names_and_aliases(string name, Key expected)
     {
         Assert.True(ScriptKeys.TryParse(name, out var key));
         Assert.Equal(expected, key);

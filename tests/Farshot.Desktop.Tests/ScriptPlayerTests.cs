@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farshot.Desktop.Scripting;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Tests;
 
@@ -54,7 +54,7 @@ public class ScriptPlayerTests
         var player = new ScriptPlayer(InputScript.Parse("1 hold Space 0.5"));
         player.Advance(1.0);
         Assert.False(player.Finished);
-        Assert.Contains(KeyboardKey.Space, player.KeysDown);
+        Assert.Contains(Key.Space, player.KeysDown);
         player.Advance(1.6);
         Assert.True(player.Finished);
         Assert.Empty(player.KeysDown);

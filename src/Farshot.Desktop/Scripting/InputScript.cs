@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Scripting;
 
@@ -82,7 +82,7 @@ public sealed class InputScript
                 if (words.Length is not (4 or 5))
                     throw new InputScriptException(line, "expected \"click X Y\" or \"click X Y left|right|middle\"");
                 var at = ParsePoint(line, words[2], words[3], allowNegative: false);
-                var button = words.Length == 5 ? ParseButton(line, words[4]) : MouseButton.Left;
+                var button = words.Length == 5 ? ParseButton(line, words[4]) : PointerButton.Left;
                 return new ScriptStep(line, time, ScriptAction.Click) { Point = at, Button = button };
             }
             case "point":
@@ -115,16 +115,16 @@ public sealed class InputScript
         if (words.Length != count) throw new InputScriptException(line, $"expected \"{form}\"");
     }
 
-    static KeyboardKey ParseKey(int line, string name) =>
+    static Key ParseKey(int line, string name) =>
         ScriptKeys.TryParse(name, out var key)
             ? key
             : throw new InputScriptException(line, $"unknown key \"{name}\"");
 
-    static MouseButton ParseButton(int line, string name) => name.ToLowerInvariant() switch
+    static PointerButton ParseButton(int line, string name) => name.ToLowerInvariant() switch
     {
-        "left" => MouseButton.Left,
-        "right" => MouseButton.Right,
-        "middle" => MouseButton.Middle,
+        "left" => PointerButton.Left,
+        "right" => PointerButton.Right,
+        "middle" => PointerButton.Middle,
         _ => throw new InputScriptException(line, $"unknown mouse button \"{name}\" (expected left, right or middle)"),
     };
 

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Scripting;
 
@@ -11,10 +11,10 @@ public sealed class ScriptPlayer
 {
     readonly IReadOnlyList<ScriptStep> _steps;
     readonly ScriptedFrame _frame = new();
-    readonly List<(double Until, KeyboardKey Key)> _held = [];
-    readonly List<KeyboardKey> _releaseKeysNext = [];
-    readonly List<MouseButton> _releaseButtonsNext = [];
-    readonly HashSet<KeyboardKey> _down = [];
+    readonly List<(double Until, Key Key)> _held = [];
+    readonly List<Key> _releaseKeysNext = [];
+    readonly List<PointerButton> _releaseButtonsNext = [];
+    readonly HashSet<Key> _down = [];
     readonly List<ScriptStep> _retry = [];
     readonly List<ScriptStep> _retryNext = [];
     int _next;
@@ -25,7 +25,7 @@ public sealed class ScriptPlayer
     public bool Finished => _next >= _steps.Count && _retry.Count == 0 && _held.Count == 0 && _releaseKeysNext.Count == 0 && _releaseButtonsNext.Count == 0;
 
     /// <summary>Keys the script is holding down right now.</summary>
-    public IReadOnlyCollection<KeyboardKey> KeysDown => _down;
+    public IReadOnlyCollection<Key> KeysDown => _down;
 
     /// <summary>The scripted input for the frame that starts <paramref name="now"/> seconds after the start.</summary>
     public ScriptedFrame Advance(double now)
@@ -94,7 +94,7 @@ public sealed class ScriptPlayer
         }
     }
 
-    bool Press(KeyboardKey key)
+    bool Press(Key key)
     {
         // A key released this very frame cannot go down again until the next one.
         if (_down.Contains(key) || _frame.KeysReleased.Contains(key)) return false;
@@ -103,7 +103,7 @@ public sealed class ScriptPlayer
         return true;
     }
 
-    void Release(KeyboardKey key)
+    void Release(Key key)
     {
         if (!_down.Remove(key)) return;
         _frame.KeysReleased.Add(key);

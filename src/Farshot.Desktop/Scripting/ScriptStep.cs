@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Scripting;
 
 /// <summary>One timed line of an input script. Fields that do not apply to <see cref="Action"/> keep their defaults.</summary>
 public sealed record ScriptStep(int Line, double Time, ScriptAction Action)
 {
-    public KeyboardKey Key { get; init; }
-    public MouseButton Button { get; init; } = MouseButton.Left;
+    public Key Key { get; init; }
+    public PointerButton Button { get; init; } = PointerButton.Left;
 
     /// <summary>Window position for clicks and pointing, or the delta for a move, in window pixels.</summary>
     public Vector2 Point { get; init; }

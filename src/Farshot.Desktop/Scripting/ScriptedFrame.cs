@@ -1,15 +1,15 @@
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Scripting;
 
 /// <summary>The scripted input that falls on one frame, to be merged with the real devices' input.</summary>
 public sealed class ScriptedFrame
 {
-    public List<KeyboardKey> KeysPressed { get; } = [];
-    public List<KeyboardKey> KeysReleased { get; } = [];
-    public List<MouseButton> ButtonsPressed { get; } = [];
-    public List<MouseButton> ButtonsReleased { get; } = [];
+    public List<Key> KeysPressed { get; } = [];
+    public List<Key> KeysReleased { get; } = [];
+    public List<PointerButton> ButtonsPressed { get; } = [];
+    public List<PointerButton> ButtonsReleased { get; } = [];
 
     /// <summary>Where a click or point step put the pointer this frame, in window pixels.</summary>
     public Vector2? Pointer { get; set; }
