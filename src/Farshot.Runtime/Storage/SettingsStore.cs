@@ -1,0 +1,278 @@
+using System.Globalization;
+
+namespace Farshot.Runtime;
+
+/// <summary>
+/// The per-device stored settings: integer, float and text values under text keys, kept in
+/// one file. A key holds one type at a time; setting another type replaces the value, and
+/// reading with the wrong type gives the caller's default.
+/// Changes are visible at once and reach the disk on <see cref="Flush"/> or, by themselves,
+/// through <see cref="FlushIfDue"/> about a second after the first unsaved change.
+/// The file is replaced atomically, so a crash leaves either the old or the new file.
+/// File trouble never reaches the caller: it is reported as one log line and the values
+/// stay in memory. Used from the main thread only.
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>How long unsaved changes may wait before <see cref="FlushIfDue"/> writes them.</summary>
+    public const double FlushDelaySeconds = 1.0;
+
+    private const string TempMarker = ".tmp-";
+    private const string DamagedMarker = ".damaged-";
+
+    private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly Action<string> log;
+    private bool dirty;
+    private double? dirtySeenAt;
+    private bool writeFailing;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, reading it if it exists.</summary>
+    /// <param name="filePath">The settings file; its folder is created on the first flush.</param>
+    /// <param name="log">Receives the store's diagnostic lines.</param>
+    public SettingsStore(string filePath, Action<string> log)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        RemoveLeftoverTempFiles();
+        Load();
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Whether there are changes that have not reached the disk yet.</summary>
+    public bool IsDirty => dirty;
+
+    /// <summary>
+    /// Test hook: the next flush writes half of the temporary file and then stops dead,
+    /// as if the process were killed at that moment (no rename, no clean-up).
+    /// </summary>
+    internal bool AbandonWriteHalfway { get; set; }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Find(key, StoredValueKind.Int) is { } value ? value.Integer : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Find(key, StoredValueKind.Float) is { } value ? value.Single : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Find(key, StoredValueKind.Text) is { } value ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Store(key, StoredValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Store(key, StoredValue.FromFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Store(key, StoredValue.FromText(value));
+    }
+
+    /// <summary>Whether a value of any type is stored under the key.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+            MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0)
+            return;
+        values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>
+    /// Writes unsaved changes to the disk now. On failure one line is logged (once until a
+    /// write succeeds again), the values stay in memory and the next flush tries again.
+    /// </summary>
+    public void Flush()
+    {
+        if (!dirty)
+            return;
+
+        byte[] bytes;
+        try
+        {
+            bytes = SettingsFile.Write(values);
+        }
+        catch (Exception e)
+        {
+            ReportWriteFailure(e);
+            return;
+        }
+
+        string? temp = null;
+        try
+        {
+            string folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
+            temp = NewTempPath();
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                int half = bytes.Length / 2;
+                stream.Write(bytes, 0, half);
+                if (AbandonWriteHalfway)
+                    return; // the process "dies" here: nothing below runs
+                stream.Write(bytes, half, bytes.Length - half);
+                // The data must be on the disk before the rename makes it the file.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            temp = null;
+        }
+        catch (Exception e)
+        {
+            if (temp is not null)
+                TryDelete(temp);
+            ReportWriteFailure(e);
+            return;
+        }
+
+        dirty = false;
+        dirtySeenAt = null;
+        writeFailing = false;
+    }
+
+    /// <summary>
+    /// Called every frame with unscaled time in seconds: flushes once unsaved changes have
+    /// waited <see cref="FlushDelaySeconds"/>, so a killed process loses at most about a second.
+    /// </summary>
+    public void FlushIfDue(double nowSeconds)
+    {
+        if (!dirty)
+            return;
+        // The first frame that sees the change starts its wait; a clock that jumps back
+        // (a new world starting its time at zero) starts it again.
+        if (dirtySeenAt is not double since || nowSeconds < since)
+        {
+            dirtySeenAt = nowSeconds;
+            return;
+        }
+        if (nowSeconds - since < FlushDelaySeconds)
+            return;
+        Flush();
+        // After a failed write wait another delay rather than retrying every frame.
+        if (dirty)
+            dirtySeenAt = nowSeconds;
+    }
+
+    private StoredValue? Find(string key, StoredValueKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out StoredValue value) && value.Kind == kind ? value : null;
+    }
+
+    private void Store(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out StoredValue old) && old.SameAs(value))
+            return;
+        values[key] = value;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        if (dirty)
+            return;
+        dirty = true;
+        dirtySeenAt = null;
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+                return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e)
+        {
+            SetDamagedFileAside("it could not be read: " + e.Message);
+            return;
+        }
+
+        if (!SettingsFile.TryRead(bytes, values, out string problem))
+            SetDamagedFileAside(problem);
+    }
+
+    private void SetDamagedFileAside(string problem)
+    {
+        values.Clear();
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", CultureInfo.InvariantCulture);
+        string aside = FilePath + DamagedMarker + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = FilePath + DamagedMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception e)
+        {
+            Report($"Stored settings: \"{FilePath}\" is damaged ({problem}) and could not be moved aside ({e.Message}); starting with no stored values.");
+            return;
+        }
+        Report($"Stored settings: \"{FilePath}\" is damaged ({problem}); moved aside to \"{aside}\", starting with no stored values.");
+        // Put a good file back in its place at the next flush.
+        MarkDirty();
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        if (writeFailing)
+            return;
+        writeFailing = true;
+        Report($"Stored settings could not be written to \"{FilePath}\" ({e.Message}); the values are kept and the next flush tries again.");
+    }
+
+    // Temp files sit next to the settings file so the final rename stays on one file system.
+    private string NewTempPath() => FilePath + TempMarker + Guid.NewGuid().ToString("N");
+
+    private void RemoveLeftoverTempFiles()
+    {
+        try
+        {
+            string folder = Path.GetDirectoryName(FilePath)!;
+            if (!Directory.Exists(folder))
+                return;
+            string prefix = Path.GetFileName(FilePath) + TempMarker;
+            foreach (string path in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                if (Path.GetFileName(path).StartsWith(prefix, StringComparison.Ordinal))
+                    TryDelete(path);
+            }
+        }
+        catch (Exception)
+        {
+            // A leftover we cannot remove is harmless: it is never read.
+        }
+    }
+
+    // Exception texts and paths may span lines; the log takes single lines.
+    private void Report(string line) => log(line.ReplaceLineEndings(" "));
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception)
+        {
+            // Left for the next load to clean up.
+        }
+    }
+}
