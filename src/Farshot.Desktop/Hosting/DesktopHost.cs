@@ -15,6 +15,8 @@ namespace Farshot.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    public const string LogFileName = "farshot.log";
+
     readonly HostOptions _options;
     readonly ScriptPlayer? _script;
     readonly ScreenshotTaker _screenshots;
@@ -30,9 +32,8 @@ public sealed class DesktopHost : IDisposable
         _screenshots = new ScreenshotTaker(options.Screenshots);
 
         string product = runtimeOptions?.ProductName ?? new RuntimeOptions().ProductName;
-        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder, product);
-        Directory.CreateDirectory(DataDirectory);
-        Log.UseFile(Path.Combine(DataDirectory, DataFolder.LogFileName));
+        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder);
+        Log.UseFile(Path.Combine(DataDirectory, LogFileName));
 
         World = new GameRuntime(new RuntimeOptions
         {

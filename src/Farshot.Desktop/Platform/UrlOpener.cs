@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Platform;
 
@@ -51,13 +52,8 @@ public sealed class UrlOpener
     public static bool IsSafeWebAddress(string? address, out Uri uri)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(address) || address.Length > 2048) return false;
-        foreach (char c in address)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(parsed.Host) || !string.IsNullOrEmpty(parsed.UserInfo)) return false;
-        uri = parsed;
+        if (!ExternalAddress.TryGetSafeForm(address, out string? safe)) return false;
+        uri = new Uri(safe);
         return true;
     }
 
