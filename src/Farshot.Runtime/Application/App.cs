@@ -15,13 +15,13 @@ public static class App
     /// <summary>Opens a web address through the host; anything but http and https is refused.</summary>
     public static void OpenAddress(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!ExternalAddress.TryGetSafeForm(address, out var safe))
         {
-            Log.Error($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Error($"Refused to open '{address}': only plain http and https addresses are opened.");
             return;
         }
-        W.OpenedAddresses.Add(uri.AbsoluteUri);
-        if (W.AddressOpener is { } open) open(uri.AbsoluteUri);
-        else Log.Info($"Open address: {uri.AbsoluteUri}");
+        W.OpenedAddresses.Add(safe);
+        if (W.AddressOpener is { } open) open(safe);
+        else Log.Info($"Open address: {safe}");
     }
 }

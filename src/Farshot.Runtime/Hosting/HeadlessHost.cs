@@ -9,8 +9,18 @@ public sealed class HeadlessHost
 {
     private readonly List<(long frame, Action<InputState> act)> script = new();
 
+    /// <summary>Without a data folder in the options, a fresh temporary one is used, so tests never touch the player's data.</summary>
     public HeadlessHost(RuntimeOptions? options = null)
     {
+        options ??= new RuntimeOptions();
+        if (options.DataFolder is null)
+            options = new RuntimeOptions
+            {
+                DataFolder = Path.Combine(Path.GetTempPath(), "farshot-headless-" + Guid.NewGuid().ToString("N")),
+                RandomSeed = options.RandomSeed ?? 12345,
+                ProductName = options.ProductName,
+                Identifier = options.Identifier,
+            };
         World = new GameRuntime(options);
     }
 

@@ -24,6 +24,8 @@ public sealed class GameRuntime
     private SceneLoad? backgroundLoad;
     private int goneInLists;
     private bool quitting;
+    private SettingsStore? settings;
+    private string? dataFolderPath;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -33,6 +35,7 @@ public sealed class GameRuntime
         Routines = new RoutineRunner(this);
         Calls = new CallScheduler(this);
         Input = new InputState();
+        Random = Options.RandomSeed is { } seed ? new GameRandom(seed) : new GameRandom();
         current = this;
         Log.ClearCaptured();
     }
@@ -47,6 +50,14 @@ public sealed class GameRuntime
     public Clock Clock { get; }
 
     public InputState Input { get; }
+
+    public GameRandom Random { get; }
+
+    /// <summary>The user data folder (stored settings, saves, logs), created on first use.</summary>
+    public string DataFolderPath => dataFolderPath ??= DataFolder.Resolve(Options.DataFolder);
+
+    /// <summary>The stored settings, read from the data folder on first use.</summary>
+    public SettingsStore Settings => settings ??= new SettingsStore(Path.Combine(DataFolderPath, "settings.json"), Log.Error);
 
     internal RoutineRunner Routines { get; }
 
@@ -142,6 +153,8 @@ public sealed class GameRuntime
 
         AdvanceSceneLoads();
         Compact();
+        // Our durability rule: a change reaches the disk within about a second, even if the process is killed later.
+        settings?.FlushIfDue(c.UnscaledTimeSinceStart);
     }
 
     /// <summary>Asks the host to end; the quit hooks run at once.</summary>
@@ -152,6 +165,7 @@ public sealed class GameRuntime
         QuitRequested = true;
         foreach (var comp in quitList.ToArray())
             if (!comp.gone) comp.RaiseQuit();
+        settings?.Flush();
     }
 
     /// <summary>Ends the world: quit hooks if not yet run, then the systems' shutdown.</summary>
@@ -159,6 +173,7 @@ public sealed class GameRuntime
     {
         Quit();
         foreach (var s in systems) Guard(s, "shutdown", s.Shutdown);
+        settings?.Flush();
     }
 
     // ---- objects and components -------------------------------------------------------------
