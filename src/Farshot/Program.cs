@@ -36,6 +36,8 @@ public static class Program
 
         using var host = new DesktopHost(options, script);
         AddScenes(host.World, options);
+        Farshot.Desktop.Demo.RendererPreview? preview = null;
+        host.Draw = h => { preview ??= new(); preview.Draw((float)h.Elapsed); };
         try
         {
             host.Run();
