@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace Farshot.Runtime;
+
+/// <summary>
+/// Walks its scene object along paths on the scene's walkable grid. Give it a destination; each frame
+/// (in game time, so it stands still while time is stopped) it moves toward the next corner at
+/// <see cref="Speed"/>, turns to face where it is going, keeps its feet on the ground and gives way
+/// to other agents it bumps into. It stops once within <see cref="StoppingDistance"/> of the path's end.
+/// Disabling it only pauses it: the path is kept and followed again when it is enabled.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    float _speed = 3.5f;
+    float _turnSpeed = 360f;
+    float _stoppingDistance;
+    float _radius = 0.4f;
+    float _baseOffset;
+
+    [NotCopied] NavPath? _path;
+    [NotCopied] NavGrid? _pathGrid;
+    [NotCopied] float[]? _lengthAfter; // path length from each corner to the end
+    [NotCopied] int _next;
+    [NotCopied] bool _arrived;
+    [NotCopied] bool _hasDestination;
+    [NotCopied] Vector3 _destination;
+    [NotCopied] Vector3 _velocity;
+    [NotCopied] Vector3 _facing;
+    [NotCopied] NavPathStatus _lastStatus = NavPathStatus.Invalid;
+
+    /// <summary>Walking speed along the path, metres per second of game time.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>How fast it turns to face its way, degrees per second; 0 leaves its rotation alone.</summary>
+    public float TurnSpeed
+    {
+        get => _turnSpeed;
+        set => _turnSpeed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>It stops this far (along the path) before the path's end, metres.</summary>
+    public float StoppingDistance
+    {
+        get => _stoppingDistance;
+        set => _stoppingDistance = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Body radius for keeping clear of other agents, metres.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
+    /// <summary>Height of the object's origin above the ground it stands on, metres.</summary>
+    public float BaseOffset
+    {
+        get => _baseOffset;
+        set => _baseOffset = float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>Holds the agent where it is without dropping its path; clear it to walk on.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>
+    /// Where the agent was last sent (its own position when it was never sent anywhere). Setting it plans
+    /// a path, like <see cref="SetDestination"/>.
+    /// </summary>
+    public Vector3 Destination
+    {
+        get => _hasDestination ? _destination : Transform.Position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Whether the agent holds a path (complete or partial), walking it or done with it.</summary>
+    public bool HasPath => _path is not null;
+
+    /// <summary>The path being followed, or null.</summary>
+    public NavPath? Path => _path;
+
+    /// <summary>
+    /// Status of the last plan: Complete or Partial while a path is held, Invalid when the last plan
+    /// failed, when the path was dropped (<see cref="ResetPath"/>, <see cref="Warp"/>, the grid went away)
+    /// or when nothing was planned yet.
+    /// </summary>
+    public NavPathStatus PathStatus => _path?.Status ?? _lastStatus;
+
+    /// <summary>
+    /// Distance left along the path from where the agent stands to the path's end, metres. 0 when it
+    /// holds no path. Once arrived it is at most about <see cref="StoppingDistance"/>.
+    /// </summary>
+    public float RemainingDistance => _path is null ? 0f : RemainingFrom(Transform.Position);
+
+    /// <summary>Whether it reached the end of its path (within the stopping distance) and stopped there.</summary>
+    public bool HasArrived => _path is not null && _arrived;
+
+    /// <summary>Its walking velocity in the last moving frame, metres per second; zero when not walking.</summary>
+    public Vector3 Velocity => _velocity;
+
+    internal bool IsMoving => _path is not null && !_arrived && !IsStopped && IsActiveAndEnabled;
+
+    internal Vector3 PathEnd => _path?.End ?? Transform.Position;
+
+    /// <summary>
+    /// Plans a path from where the agent stands to the target and starts walking it. Returns false when
+    /// there is no grid or the agent is not on or near walkable ground (then it holds no path). A goal that
+    /// cannot be reached still gives a partial path to the nearest reachable point.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var system = Navigation.System;
+        var grid = system.Grid;
+        // Asked again for the same goal: keep walking the complete path already held.
+        if (_path is { Status: NavPathStatus.Complete } && _pathGrid == grid && _hasDestination
+            && Vector3.DistanceSquared(_destination, target) < 1e-4f)
+            return true;
+
+        _destination = target;
+        _hasDestination = true;
+        var finder = system.Pathfinder;
+        if (grid is null || finder is null)
+        {
+            DropPath(NavPathStatus.Invalid);
+            return false;
+        }
+        var path = finder.FindPath(Feet(Transform.Position), target);
+        if (path.Status == NavPathStatus.Invalid)
+        {
+            DropPath(NavPathStatus.Invalid);
+            return false;
+        }
+        TakePath(path, grid);
+        return true;
+    }
+
+    /// <summary>Drops the path; the agent stands where it is.</summary>
+    public void ResetPath() => DropPath(NavPathStatus.Invalid);
+
+    /// <summary>
+    /// Moves the object to a point at once (onto the ground there when the grid has ground under it) and
+    /// drops the path. Returns whether the point is on or near walkable ground.
+    /// </summary>
+    public bool Warp(Vector3 position)
+    {
+        DropPath(NavPathStatus.Invalid);
+        var grid = Navigation.System.Grid;
+        if (grid is null)
+        {
+            Transform.Position = position;
+            return false;
+        }
+        if (grid.TryGetCell(position, out var cell) && grid.GetHeight(cell.X, cell.Z) is not null
+            && grid.SampleHeight(position.X, position.Z) is { } ground)
+            position.Y = ground + BaseOffset;
+        Transform.Position = position;
+        return grid.TryFindNearestWalkable(position, grid.CellSize * 2f, out _);
+    }
+
+    protected override void OnEnabled() => Navigation.System.Register(this);
+
+    protected override void OnDisabled()
+    {
+        _velocity = Vector3.Zero;
+        if (GameRuntime.HasCurrent)
+            GameRuntime.Current.GetSystem<NavigationSystem>()?.Unregister(this);
+    }
+
+    void TakePath(NavPath path, NavGrid grid)
+    {
+        _path = path;
+        _pathGrid = grid;
+        _lastStatus = path.Status;
+        _arrived = false;
+        _next = 1;
+        var corners = path.Corners;
+        _lengthAfter = new float[corners.Count];
+        for (int i = corners.Count - 2; i >= 0; i--)
+            _lengthAfter[i] = _lengthAfter[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
+    }
+
+    void DropPath(NavPathStatus status)
+    {
+        _path = null;
+        _pathGrid = null;
+        _lengthAfter = null;
+        _arrived = false;
+        _velocity = Vector3.Zero;
+        _lastStatus = status;
+    }
+
+    void Arrive()
+    {
+        _arrived = true;
+        _velocity = Vector3.Zero;
+    }
+
+    internal void ArriveInCrowd() => Arrive();
+
+    // Across to the next corner in the ground plane (the object may still be dropping onto the
+    // ground), then the rest of the path corner to corner.
+    float RemainingFrom(Vector3 position)
+    {
+        var corners = _path!.Corners;
+        if (_next >= corners.Count)
+            return 0f;
+        var c = corners[_next];
+        return new Vector2(c.X - position.X, c.Z - position.Z).Length() + _lengthAfter![_next];
+    }
+
+    Vector3 Feet(Vector3 position) => position with { Y = position.Y - BaseOffset };
+
+    /// <summary>Walks up to one frame's distance along the path.</summary>
+    internal void Advance(NavGrid? grid, float dt)
+    {
+        if (_path is null)
+        {
+            _velocity = Vector3.Zero;
+            return;
+        }
+        if (grid != _pathGrid)
+        {
+            DropPath(NavPathStatus.Invalid); // the grid was re-baked or cleared
+            return;
+        }
+        if (IsStopped || _arrived)
+        {
+            _velocity = Vector3.Zero;
+            return;
+        }
+
+        var start = Transform.Position;
+        float allowed = RemainingFrom(start) - StoppingDistance;
+        if (allowed <= 1e-4f)
+        {
+            Arrive();
+            return;
+        }
+        float budget = MathF.Min(Speed * dt, allowed);
+        var pos = start;
+        var corners = _path.Corners;
+        while (budget > 0f && _next < corners.Count)
+        {
+            var c = corners[_next];
+            float dx = c.X - pos.X, dz = c.Z - pos.Z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            if (d <= budget)
+            {
+                pos.X = c.X;
+                pos.Z = c.Z;
+                budget -= d;
+                _next++;
+            }
+            else
+            {
+                pos.X += dx / d * budget;
+                pos.Z += dz / d * budget;
+                budget = 0f;
+            }
+        }
+        Transform.Position = pos;
+        var moved = new Vector3(pos.X - start.X, 0f, pos.Z - start.Z);
+        _velocity = moved / dt;
+        if (moved.LengthSquared() > 1e-10f)
+            _facing = Vector3.Normalize(moved);
+    }
+
+    /// <summary>After every agent moved and they were pushed apart: ground, arrival, facing.</summary>
+    internal void Settle(NavGrid? grid, float dt)
+    {
+        var pos = Transform.Position;
+        if (grid is not null && grid.SampleHeight(pos.X, pos.Z) is { } ground)
+        {
+            float y = ground + BaseOffset;
+            if (MathF.Abs(y - pos.Y) > 1e-5f)
+                Transform.Position = pos with { Y = y };
+        }
+        if (_path is not null && !_arrived && (_next >= _path.Corners.Count || RemainingFrom(pos) <= StoppingDistance + 1e-3f))
+            Arrive();
+        Turn(dt);
+    }
+
+    void Turn(float dt)
+    {
+        if (_turnSpeed <= 0f || _facing == Vector3.Zero)
+            return;
+        var forward = Transform.Forward;
+        float current = MathF.Atan2(-forward.X, -forward.Z);
+        float wanted = MathF.Atan2(-_facing.X, -_facing.Z);
+        float delta = wanted - current;
+        delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
+        if (MathF.Abs(delta) < 1e-4f)
+            return;
+        float maxStep = _turnSpeed * MathF.PI / 180f * dt;
+        float yaw = current + Math.Clamp(delta, -maxStep, maxStep);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+}
