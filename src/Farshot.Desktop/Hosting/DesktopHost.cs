@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     readonly Stopwatch _clock = new();
     bool _windowOpen;
     bool _shutDown;
+    double _last;
 
     public DesktopHost(HostOptions options, InputScript? script = null, RuntimeOptions? runtimeOptions = null)
     {
@@ -96,24 +97,31 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Loads the first scene of the build list (if any) and runs frames until the end.</summary>
     public void Run()
     {
-        Open();
-        World.MakeCurrent();
-        if (World.BuildList.Count > 0) World.LoadFirstScene();
-        _clock.Restart();
-        double last = 0;
+        Start();
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
-            double now = Elapsed;
-            float dt = (float)(now - last);
-            last = now;
-            RunOneFrame(now, dt);
+            Step();
             if (_options.QuitAfterSeconds is double limit && Elapsed >= limit && !_screenshots.AnyPending) break;
         }
         Shutdown();
     }
 
-    void RunOneFrame(double now, float dt)
+    /// <summary>Opens the window if needed, loads the first scene and starts the clock. <see cref="Run"/> does this itself.</summary>
+    public void Start()
     {
+        Open();
+        World.MakeCurrent();
+        if (World.BuildList.Count > 0) World.LoadFirstScene();
+        _clock.Restart();
+        _last = 0;
+    }
+
+    /// <summary>Runs and draws one frame with the real time since the last one.</summary>
+    public void Step()
+    {
+        double now = Elapsed;
+        float dt = (float)(now - _last);
+        _last = now;
         var scripted = _script?.Advance(now);
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);
