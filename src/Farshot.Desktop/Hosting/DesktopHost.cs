@@ -128,6 +128,7 @@ public sealed class DesktopHost : IDisposable
         World.RunFrame(dt);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
 
+        Fonts.BeginFrame();
         Raylib.BeginDrawing();
         if (Draw is { } draw) draw(this);
         else Raylib.ClearBackground(new Color(24, 28, 36, 255));

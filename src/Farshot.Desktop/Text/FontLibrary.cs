@@ -15,7 +15,13 @@ public sealed class FontLibrary : IDisposable
 
     readonly string? _regularPath;
     readonly string? _boldPath;
+    /// <summary>Sizes not used for this many frames are let go once the cache grows past <see cref="KeepSizes"/>.</summary>
+    public const int IdleFrames = 600;
+    public const int KeepSizes = 24;
+
     readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    readonly Dictionary<(int Size, bool Bold), long> _lastUsed = [];
+    long _frame;
 
     public FontLibrary(string? regularPath, string? boldPath)
     {
@@ -35,6 +41,7 @@ public sealed class FontLibrary : IDisposable
         string? path = bold ? _boldPath : _regularPath;
         if (path is null) return Raylib.GetFontDefault();
         int size = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+        _lastUsed[(size, bold)] = _frame;
         if (_fonts.TryGetValue((size, bold), out var font)) return font;
 
         font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
@@ -50,8 +57,24 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>The pixel size a font was made for (the built-in one is 10).</summary>
-    public static float BaseSize(Font font) => font.BaseSize;
+    public int LoadedSizes => _fonts.Count;
+
+    /// <summary>
+    /// Call once a frame before any text is drawn: sizes left unused for a while (after a window resize, say)
+    /// are unloaded, never one that may still be waiting in the current frame's draw batch.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_fonts.Count <= KeepSizes) return;
+        var fallback = Raylib.GetFontDefault();
+        foreach (var (key, used) in _lastUsed.ToArray())
+        {
+            if (_frame - used < IdleFrames) continue;
+            if (_fonts.Remove(key, out var font) && font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+            _lastUsed.Remove(key);
+        }
+    }
 
     public void Dispose()
     {
