@@ -131,4 +131,36 @@ public class EnemyTests
         host.Step(120);
         Assert.Equal(at, guard.Transform.Position);
     }
+
+    [Fact]
+    public void A_copy_of_an_enemy_template_configured_after_copying_starts_that_behaviour()
+    {
+        EnemyCharacter? template = null;
+        WaypointGroup? route = null;
+        var host = KitStage.Start(() =>
+        {
+            route = WaypointGroup.Create("Route", new(-10f, 0f, -40f), new(10f, 0f, -40f));
+            template = EnemyBuilder.Build("Template", new Vector3(0f, 0f, -80f));
+            template.Owner.SetActive(false);
+        });
+        host.Step(2);
+
+        var copy = SceneObject.Copy(template!.Owner, new Vector3(-10f, 0f, -40f), Quaternion.Identity);
+        copy.SetActive(true);
+        var enemy = copy.GetComponent<EnemyCharacter>()!;
+        enemy.Configure(route, walkOnPatrol: true, standWatch: false, huntPlayer: false, patrolOnce: true,
+            hitPoints: 40f, damage: 3f, enemyName: "Copy", isSniper: false);
+        host.StepSeconds(4f);
+
+        Assert.Equal(EnemyState.Patrol, enemy.State);
+        Assert.True(copy.Transform.Position.X > -6f);
+        Assert.NotSame(template.cashPickup, enemy.cashPickup);
+        Assert.Same(copy, enemy.cashPickup!.Parent);
+        Assert.Same(copy.FindDescendant("Muzzle"), enemy.Attack!.muzzle);
+
+        host.StepSeconds(12f);
+        // Patrol once: it stops at the end of the route.
+        Assert.Equal(EnemyState.Watch, enemy.State);
+        Assert.InRange(copy.Transform.Position.X, 9f, 10.5f);
+    }
 }

@@ -68,6 +68,13 @@ public sealed class EnemyAttack : Component
         ShowLaser(false, default, default);
     }
 
+    protected override void OnFirstFrame()
+    {
+        character ??= GetComponent<EnemyCharacter>();
+        figure ??= GetComponent<EnemyFigure>();
+        ShowLaser(false, default, default);
+    }
+
     /// <summary>Called each frame the enemy faces the player; fires when its timing allows.</summary>
     public void Engage(FirstPersonPlayer player, bool inSight)
     {

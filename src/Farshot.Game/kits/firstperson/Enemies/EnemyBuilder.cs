@@ -16,6 +16,7 @@ public static class EnemyBuilder
         character.enemyName = name;
         character.isSniper = lookOut;
         character.standWatch = lookOut;
+        root.AddComponent<AnimationState>();
         root.AddComponent<EnemyAttack>();
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.4f;

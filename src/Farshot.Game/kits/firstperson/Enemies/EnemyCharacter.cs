@@ -108,11 +108,14 @@ public sealed class EnemyCharacter : Component, IDamageable
             SetState(EnemyState.Cover);
     }
 
-    protected override void OnCreate()
+    protected override void OnCreate() => FindParts();
+
+    // Parts added after this component (a builder at run time) are picked up again on the first frame.
+    private void FindParts()
     {
-        attack = GetComponent<EnemyAttack>();
-        agent = GetComponent<NavAgent>();
-        figure = GetComponent<EnemyFigure>();
+        attack ??= GetComponent<EnemyAttack>();
+        agent ??= GetComponent<NavAgent>();
+        figure ??= GetComponent<EnemyFigure>();
     }
 
     protected override void OnEnabled()
@@ -131,6 +134,7 @@ public sealed class EnemyCharacter : Component, IDamageable
     {
         // Set-up fields are in place by now, also for copies configured right after copying.
         started = true;
+        FindParts();
         BeginBehaviour();
     }
 

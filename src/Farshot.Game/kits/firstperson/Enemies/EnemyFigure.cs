@@ -5,8 +5,9 @@ namespace Farshot.Game.Kits.FirstPerson;
 
 /// <summary>
 /// A procedural humanoid: head, body and legs each with a tagged hit box on the enemy layer, and limbs
-/// posed every frame from the figure's motion parameters (speed, aim, crouch, shoot, hit, dead): idle,
-/// walk, run, aim, shoot and fall.
+/// posed every frame from the animation parameters on its <see cref="AnimationState"/> (speed, aim,
+/// crouch, dead; shoot and hit triggers): idle, walk, run, aim, shoot and fall. A disabled animation
+/// state freezes the pose.
 /// </summary>
 public sealed class EnemyFigure : Component
 {
@@ -25,6 +26,7 @@ public sealed class EnemyFigure : Component
     public SceneObject? legRight;
     public SceneObject? gun;
 
+    [NotCopied] private AnimationState? animation;
     [NotCopied] private float speed;
     [NotCopied] private bool aiming;
     [NotCopied] private bool crouching;
@@ -45,23 +47,58 @@ public sealed class EnemyFigure : Component
     /// <summary>How far the fall has gone, 0 standing to 1 lying.</summary>
     public float FallProgress => deadBlend;
 
+    /// <summary>Feeds the motion parameters; the pose follows them.</summary>
     public void SetMotion(float groundSpeed, float dt, bool aiming, bool crouching)
     {
+        if (animation is not null)
+        {
+            animation.SetFloat(SpeedParameter, groundSpeed, 30f, dt);
+            animation.SetBool(AimParameter, aiming);
+            animation.SetBool(CrouchParameter, crouching);
+            return;
+        }
         speed += (groundSpeed - speed) * MathF.Min(1f, dt * 10f);
         this.aiming = aiming;
         this.crouching = crouching;
     }
 
-    public void Recoil() => kick = 1f;
+    public void Recoil()
+    {
+        if (animation is not null) animation.SetTrigger(ShootTrigger);
+        else kick = 1f;
+    }
 
-    public void Flinch() => flinch = 1f;
+    public void Flinch()
+    {
+        if (animation is not null) animation.SetTrigger(HitTrigger);
+        else flinch = 1f;
+    }
 
-    public void SetDead() => dead = true;
+    public void SetDead()
+    {
+        animation?.SetBool(DeadParameter, true);
+        dead = true;
+    }
+
+    protected override void OnCreate() => animation = GetComponent<AnimationState>();
+
+    protected override void OnFirstFrame() => animation ??= GetComponent<AnimationState>();
 
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        if (animation is not null)
+        {
+            if (!animation.IsPosing) return;
+            dt *= animation.Speed;
+            speed = animation.GetFloat(SpeedParameter);
+            aiming = animation.GetBool(AimParameter);
+            crouching = animation.GetBool(CrouchParameter);
+            dead |= animation.GetBool(DeadParameter);
+            if (animation.ConsumeTrigger(ShootTrigger)) kick = 1f;
+            if (animation.ConsumeTrigger(HitTrigger)) flinch = 1f;
+        }
         float ease = 1f - MathF.Exp(-10f * dt);
         aimBlend += ((aiming ? 1f : 0f) - aimBlend) * ease;
         crouchBlend += ((crouching ? 1f : 0f) - crouchBlend) * ease;
