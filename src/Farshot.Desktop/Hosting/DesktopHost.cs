@@ -5,6 +5,7 @@ using Farshot.Desktop.Scripting;
 using Farshot.Desktop.Text;
 using Farshot.Runtime;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Farshot.Desktop.Hosting;
 
