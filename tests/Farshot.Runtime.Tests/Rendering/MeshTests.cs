@@ -57,6 +57,31 @@ public class MeshTests
     }
 
     [Theory]
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Cylinder)]
+    [InlineData(Shape.Capsule)]
+    [InlineData(Shape.Cone)]
+    [InlineData(Shape.Plane)]
+    public void Shape_meshes_match_the_drawn_sizes_and_face_outwards(Shape shape)
+    {
+        var mesh = Mesh.FromShape(shape, Color.Gray, 12);
+        var expected = MeshRenderer.LocalBoundsOf(shape);
+        Assert.True(Vector3.Distance(expected.Min, mesh.LocalBounds.Min) < 1e-4f && Vector3.Distance(expected.Max, mesh.LocalBounds.Max) < 1e-4f,
+            $"{mesh.LocalBounds} vs {expected}");
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int i0 = mesh.Indices[t], i1 = mesh.Indices[t + 1], i2 = mesh.Indices[t + 2];
+            var a = mesh.Positions[i0];
+            var face = Vector3.Cross(mesh.Positions[i1] - a, mesh.Positions[i2] - a);
+            if (face.Length() < 1e-6f) continue; // pole slivers
+            var outward = shape == Shape.Plane ? Vector3.UnitY : (a + mesh.Positions[i1] + mesh.Positions[i2]) / 3f;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"{shape} triangle {t / 3} faces inwards");
+            Assert.True(Vector3.Dot(face, mesh.Normals[i0] + mesh.Normals[i1] + mesh.Normals[i2]) > 0f, $"{shape} triangle {t / 3} disagrees with its normals");
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { 0, 1 }, "multiple of 3")]
     [InlineData(new[] { 0, 1, 3 }, "outside")]
     [InlineData(new[] { 0, -1, 2 }, "outside")]
