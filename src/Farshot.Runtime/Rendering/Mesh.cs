@@ -164,6 +164,12 @@ public sealed class Mesh
         return HeightField(h, cell, new Vector3(min.X, 0f, min.Y), colorAt);
     }
 
+    /// <summary>
+    /// A built-in shape as a mesh of one colour, with the same size the shape is drawn at, so props made of
+    /// shapes can be merged (<see cref="Merge"/>). <paramref name="segments"/> sets the roundness of curved shapes.
+    /// </summary>
+    public static Mesh FromShape(Shape shape, Color color, int segments = 16) => ShapeMeshBuilder.Build(shape, color, segments);
+
     /// <summary>One mesh from many placed parts (static props merged to save draws). Vertex colours are tinted.</summary>
     public static Mesh Merge(IEnumerable<MeshPart> parts, string name = "Merged")
     {
