@@ -1,0 +1,166 @@
+using System.Numerics;
+using Farshot.Game.Kits.FirstPerson;
+using Farshot.Runtime;
+
+namespace Farshot.Game.Tests.FirstPerson;
+
+public class EnemyTests
+{
+    [Fact]
+    public void A_hunter_sees_closes_in_on_and_hits_a_standing_player()
+    {
+        FirstPersonPlayer? player = null;
+        EnemyCharacter? enemy = null;
+        var host = KitStage.Start(() =>
+        {
+            player = PlayerBuilder.Build(Vector3.Zero);
+            // Far off and facing away: it has to come looking before it can see.
+            enemy = EnemyBuilder.Build("Hunter", new Vector3(8f, 0f, -60f), yawDegrees: 0f);
+            enemy.Configure(null, walkOnPatrol: false, standWatch: false, huntPlayer: true, patrolOnce: false,
+                hitPoints: 100f, damage: 7f, enemyName: "Hunter", isSniper: false);
+        });
+        host.Step(2);
+        Assert.Equal(EnemyState.Hunt, enemy!.State);
+        float startDistance = Vector3.Distance(enemy.Transform.Position, player!.Transform.Position);
+
+        Assert.True(host.StepUntil(() => enemy.SeesPlayer, 60 * 20), "the hunter never saw the player");
+        Assert.True(Vector3.Distance(enemy.Transform.Position, player.Transform.Position) < startDistance - 10f);
+        Assert.True(host.StepUntil(() => player.hitPoints < player.maximumHitPoints, 60 * 20), "the hunter never hit the player");
+
+        Assert.Equal(EnemyState.Engage, enemy.State);
+        Assert.True(enemy.Attack!.Hits >= 1);
+        Assert.Equal(player.maximumHitPoints - 7f * enemy.Attack.Hits, player.hitPoints, 2);
+        Assert.True(player.DamageFlash > 0f);
+    }
+
+    [Fact]
+    public void An_invulnerable_player_takes_no_damage()
+    {
+        FirstPersonPlayer? player = null;
+        KitStage.Start(() => player = PlayerBuilder.Build(Vector3.Zero));
+        player!.invulnerable = true;
+        player.TakeDamage(50f, new Vector3(0, 0, -5), BodyZone.Body);
+        Assert.Equal(100f, player.hitPoints);
+        player.invulnerable = false;
+        player.TakeDamage(50f, new Vector3(5, 0, 0), BodyZone.Body);
+        Assert.Equal(50f, player.hitPoints);
+        // Hit from the right-hand side (+X while looking along -Z).
+        Assert.Equal(90f, player.DamageDirection, 1);
+    }
+
+    [Fact]
+    public void A_look_out_warns_with_its_laser_before_the_shot()
+    {
+        FirstPersonPlayer? player = null;
+        EnemyCharacter? lookOut = null;
+        var host = KitStage.Start(() =>
+        {
+            player = PlayerBuilder.Build(Vector3.Zero);
+            lookOut = EnemyBuilder.Build("LookOut", new Vector3(0f, 0f, -40f), yawDegrees: 180f, lookOut: true);
+        });
+        host.Step(2);
+        var attack = lookOut!.Attack!;
+        Assert.True(host.StepUntil(() => attack.LaserShown, 600));
+        Assert.Equal(0, attack.ShotsFired);
+        float shownAt = Time.TimeSinceStart;
+        Assert.True(host.StepUntil(() => attack.ShotsFired > 0, 600));
+        Assert.True(Time.TimeSinceStart - shownAt >= attack.laserWarnTime - 0.05f);
+        Assert.False(attack.LaserShown);
+    }
+
+    [Fact]
+    public void A_look_outs_death_is_reported_once_and_leaves_its_cash()
+    {
+        FakeMission? mission = null;
+        EnemyCharacter? lookOut = null;
+        var host = KitStage.Start(() =>
+        {
+            mission = new SceneObject("Mission").AddComponent<FakeMission>();
+            lookOut = EnemyBuilder.Build("LookOut", new Vector3(0f, 0f, -40f), lookOut: true);
+        });
+        host.Step(2);
+        var cash = lookOut!.cashPickup!;
+        Assert.False(cash.ActiveSelf);
+
+        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Body);
+        Assert.Equal(0, mission!.Count("OnLookOutEnemyKilled"));
+        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Body);
+        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Head);
+        host.Step(60);
+
+        Assert.Equal(1, mission.Count("OnLookOutEnemyKilled"));
+        Assert.Equal(EnemyState.Dead, lookOut.State);
+        Assert.True(cash.ActiveInHierarchy);
+        Assert.Null(cash.Parent);
+        Assert.All(lookOut.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        Assert.Equal(1f, lookOut.GetComponent<EnemyFigure>()!.FallProgress);
+    }
+
+    [Fact]
+    public void A_guard_that_is_not_a_look_out_dies_without_a_report()
+    {
+        FakeMission? mission = null;
+        EnemyCharacter? guard = null;
+        var host = KitStage.Start(() =>
+        {
+            mission = new SceneObject("Mission").AddComponent<FakeMission>();
+            guard = EnemyBuilder.Build("Guard", new Vector3(0f, 0f, -40f));
+        });
+        host.Step(2);
+        guard!.TakeDamage(500f, Vector3.Zero, BodyZone.Head);
+        host.Step(2);
+        Assert.True(guard.IsDead);
+        Assert.Equal(0, mission!.Count("OnLookOutEnemyKilled"));
+    }
+
+    [Fact]
+    public void A_deactivated_enemy_stops()
+    {
+        EnemyCharacter? guard = null;
+        WaypointGroup? route = null;
+        var host = KitStage.Start(() =>
+        {
+            route = WaypointGroup.Create("Route", new(0f, 0f, -40f), new(20f, 0f, -40f));
+            guard = EnemyBuilder.Build("Guard", new Vector3(0f, 0f, -40f));
+            guard.Configure(route, true, false, false, false, 100f, 5f, "Guard", false);
+        });
+        host.Step(60);
+        Assert.Equal(EnemyState.Patrol, guard!.State);
+        guard.Owner.SetActive(false);
+        Vector3 at = guard.Transform.Position;
+        host.Step(120);
+        Assert.Equal(at, guard.Transform.Position);
+    }
+
+    [Fact]
+    public void A_copy_of_an_enemy_template_configured_after_copying_starts_that_behaviour()
+    {
+        EnemyCharacter? template = null;
+        WaypointGroup? route = null;
+        var host = KitStage.Start(() =>
+        {
+            route = WaypointGroup.Create("Route", new(-10f, 0f, -40f), new(10f, 0f, -40f));
+            template = EnemyBuilder.Build("Template", new Vector3(0f, 0f, -80f));
+            template.Owner.SetActive(false);
+        });
+        host.Step(2);
+
+        var copy = SceneObject.Copy(template!.Owner, new Vector3(-10f, 0f, -40f), Quaternion.Identity);
+        copy.SetActive(true);
+        var enemy = copy.GetComponent<EnemyCharacter>()!;
+        enemy.Configure(route, walkOnPatrol: true, standWatch: false, huntPlayer: false, patrolOnce: true,
+            hitPoints: 40f, damage: 3f, enemyName: "Copy", isSniper: false);
+        host.StepSeconds(4f);
+
+        Assert.Equal(EnemyState.Patrol, enemy.State);
+        Assert.True(copy.Transform.Position.X > -6f);
+        Assert.NotSame(template.cashPickup, enemy.cashPickup);
+        Assert.Same(copy, enemy.cashPickup!.Parent);
+        Assert.Same(copy.FindDescendant("Muzzle"), enemy.Attack!.muzzle);
+
+        host.StepSeconds(12f);
+        // Patrol once: it stops at the end of the route.
+        Assert.Equal(EnemyState.Watch, enemy.State);
+        Assert.InRange(copy.Transform.Position.X, 9f, 10.5f);
+    }
+}
