@@ -6,7 +6,8 @@ namespace Farshot.Bench.Physics;
 
 /// <summary>
 /// A mission-sized physics load stepped headless: 2,000 static colliders (boxes, spheres, capsules
-/// on a ground plane), 50 dynamic bodies kept rolling by forces, and 1,000 ray casts per frame.
+/// on a ground plane), 50 dynamic bodies kept rolling by forces, 20 navigation agents walking between
+/// random points of a grid baked from those colliders, and 1,000 ray casts per frame.
 /// Each frame is 0.02 s, so it holds exactly one physics step.
 /// </summary>
 [Config(typeof(FrameConfig))]
@@ -47,6 +48,28 @@ public class PhysicsFrameBenchmark
         }
     }
 
+    /// <summary>Sends its agent to a new random point whenever it arrives.</summary>
+    private sealed class Wanderer : Component
+    {
+        public int Seed;
+        private Random random = null!;
+        private NavAgent agent = null!;
+
+        protected override void OnFirstFrame()
+        {
+            random = new Random(Seed);
+            agent = GetComponent<NavAgent>()!;
+            Pick();
+        }
+
+        protected override void OnFrame()
+        {
+            if (!agent.HasPath || agent.HasArrived) Pick();
+        }
+
+        private void Pick() => agent.SetDestination(new Vector3(random.Next(-60, 60), 0, random.Next(-60, 60)));
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -83,6 +106,14 @@ public class PhysicsFrameBenchmark
                 o.AddComponent<PhysicsBody>().Mass = Range(1, 20);
                 o.AddComponent<Roller>().Phase = Range(0, MathF.Tau);
             }
+            for (int i = 0; i < 20; i++)
+            {
+                var o = new SceneObject("Agent" + i);
+                o.Transform.Position = new Vector3(Range(-60, 60), 0, Range(-60, 60));
+                var agent = o.AddComponent<NavAgent>();
+                agent.Speed = 3.5f;
+                o.AddComponent<Wanderer>().Seed = i;
+            }
             var caster = new SceneObject("Rays").AddComponent<RayVolley>();
             caster.Origins = new Vector3[1000];
             caster.Directions = new Vector3[1000];
@@ -93,6 +124,8 @@ public class PhysicsFrameBenchmark
                 caster.Directions[i] = new Vector3(MathF.Cos(a), Range(-0.2f, 0.05f), MathF.Sin(a));
             }
         }));
+        Navigation.BakeFromColliders(new NavGridSettings { MinX = -150, MinZ = -150, MaxX = 150, MaxZ = 150, CellSize = 1f }, (_, _) => 0f);
+        foreach (var a in Scenes.FindAll<NavAgent>()) a.Warp(a.Transform.Position);
         volley = Scenes.FindFirst<RayVolley>()!;
         host.Step(50); // let the bodies land and get going
     }
