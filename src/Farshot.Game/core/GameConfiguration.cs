@@ -75,13 +75,14 @@ public sealed class GameConfiguration : Component
 
     public static bool HasKey(string key) => StoredSettings.HasKey(key);
 
-    internal static Action? ClickPlayer;
-
     /// <summary>Plays the menu click from the "ButtonClick" object when sound is on.</summary>
     public static void PlayButtonSound()
     {
         if (GetIntegerGameKeyValue(gameSoundKey) != 0) return;
-        ClickPlayer?.Invoke();
+        var source = Scenes.FindObject("ButtonClick")?.GetComponent<AudioSource>();
+        if (source is null) return;
+        source.Stop();
+        source.Play();
     }
 
     /// <summary>Writes the defaults once per device; the marker goes in first.</summary>
