@@ -17,6 +17,9 @@ public sealed class NavAgent : Component
     float _radius = 0.4f;
     float _baseOffset;
 
+    // How far a goal may wander from the last full plan's end before the path is planned afresh.
+    const float RetargetReach = 1.5f;
+
     [NotCopied] NavPath? _path;
     [NotCopied] NavGrid? _pathGrid;
     [NotCopied] float[]? _lengthAfter; // path length from each corner to the end
@@ -24,6 +27,7 @@ public sealed class NavAgent : Component
     [NotCopied] bool _arrived;
     [NotCopied] bool _hasDestination;
     [NotCopied] Vector3 _destination;
+    [NotCopied] Vector3 _plannedEnd;
     [NotCopied] Vector3 _velocity;
     [NotCopied] Vector3 _facing;
     [NotCopied] NavPathStatus _lastStatus = NavPathStatus.Invalid;
@@ -98,7 +102,11 @@ public sealed class NavAgent : Component
     /// <summary>Whether it reached the end of its path (within the stopping distance) and stopped there.</summary>
     public bool HasArrived => _path is not null && _arrived;
 
-    /// <summary>Its walking velocity in the last moving frame, metres per second; zero when not walking.</summary>
+    /// <summary>
+    /// Its walking velocity along the path, metres per second of game time (pushes from other agents not
+    /// counted); zero once stopped, arrived or without a path. While game time stands still it keeps the
+    /// value it had.
+    /// </summary>
     public Vector3 Velocity => _velocity;
 
     internal bool IsMoving => _path is not null && !_arrived && !IsStopped && IsActiveAndEnabled;
@@ -114,10 +122,18 @@ public sealed class NavAgent : Component
     {
         var system = Navigation.System;
         var grid = system.Grid;
-        // Asked again for the same goal: keep walking the complete path already held.
-        if (_path is { Status: NavPathStatus.Complete } && _pathGrid == grid && _hasDestination
-            && Vector3.DistanceSquared(_destination, target) < 1e-4f)
-            return true;
+        if (_path is { Status: NavPathStatus.Complete } && _pathGrid == grid && grid is not null && _hasDestination)
+        {
+            // Asked again for the same goal: keep walking the path already held.
+            if (Vector3.DistanceSquared(_destination, target) < 1e-4f)
+                return true;
+            // A goal that only crept a little (a chased target) bends the last leg instead of a new plan.
+            if (TryMoveEnd(grid, target))
+            {
+                _destination = target;
+                return true;
+            }
+        }
 
         _destination = target;
         _hasDestination = true;
@@ -134,6 +150,38 @@ public sealed class NavAgent : Component
             return false;
         }
         TakePath(path, grid);
+        return true;
+    }
+
+    // Moves the end of the held path to a nearby new goal when the last leg can still run straight there.
+    // Measured from the end of the last full plan, so many small moves cannot drift the route far.
+    bool TryMoveEnd(NavGrid grid, Vector3 target)
+    {
+        float reach = MathF.Max(RetargetReach, 2f * grid.CellSize);
+        if (new Vector2(target.X - _plannedEnd.X, target.Z - _plannedEnd.Z).LengthSquared() > reach * reach)
+            return false;
+        if (!grid.TryGetCell(target, out var cell) || !grid.IsWalkable(cell))
+            return false;
+        target.Y = grid.SampleHeight(target.X, target.Z) ?? grid.GetCellCenter(cell).Y;
+        var corners = _path!.Corners;
+        int last = corners.Count - 1;
+        if (_next < last)
+        {
+            if (!grid.HasLineOfSight(corners[last - 1], target))
+                return false;
+            var moved = corners.ToArray();
+            moved[last] = target;
+            int next = _next;
+            TakePath(new NavPath(NavPathStatus.Complete, moved), grid, keepPlannedEnd: true);
+            _next = next;
+            return true;
+        }
+        // On the last leg or already there: straight from where it stands.
+        var feet = Feet(Transform.Position);
+        if (!grid.HasLineOfSight(feet, target))
+            return false;
+        feet.Y = grid.SampleHeight(feet.X, feet.Z) ?? feet.Y;
+        TakePath(new NavPath(NavPathStatus.Complete, [feet, target]), grid, keepPlannedEnd: true);
         return true;
     }
 
@@ -169,8 +217,10 @@ public sealed class NavAgent : Component
             GameRuntime.Current.GetSystem<NavigationSystem>()?.Unregister(this);
     }
 
-    void TakePath(NavPath path, NavGrid grid)
+    void TakePath(NavPath path, NavGrid grid, bool keepPlannedEnd = false)
     {
+        if (!keepPlannedEnd)
+            _plannedEnd = path.End;
         _path = path;
         _pathGrid = grid;
         _lastStatus = path.Status;

@@ -14,6 +14,11 @@ public sealed class NavGrid
     readonly bool[] _walkable;
     readonly float[] _height; // NaN where there is no ground
     readonly int[] _region; // connected walkable area of each cell, -1 where not walkable
+    readonly byte[] _moves; // bit d: the step (MoveX[d], MoveZ[d]) out of the cell is allowed
+
+    /// <summary>The eight steps out of a cell: four sides, then four diagonals.</summary>
+    internal static readonly int[] MoveX = [1, -1, 0, 0, 1, 1, -1, -1];
+    internal static readonly int[] MoveZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
     NavGrid(NavGridSettings settings, int width, int depth)
     {
@@ -23,6 +28,7 @@ public sealed class NavGrid
         _walkable = new bool[width * depth];
         _height = new float[width * depth];
         _region = new int[width * depth];
+        _moves = new byte[width * depth];
     }
 
     /// <summary>What the grid was baked with.</summary>
@@ -68,7 +74,32 @@ public sealed class NavGrid
                 grid.BlockBox(box);
         grid.WalkableCount = grid._walkable.Count(w => w);
         grid.LabelRegions();
+        grid.FindMoves();
         return grid;
+    }
+
+    // Searches ask this for every cell they expand, so it is worked out once here.
+    // A diagonal step needs both side cells open: nobody squeezes past a blocked corner.
+    void FindMoves()
+    {
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                int i = Index(x, z);
+                if (!_walkable[i])
+                    continue;
+                int bits = 0;
+                for (int d = 0; d < 8; d++)
+                {
+                    int nx = x + MoveX[d], nz = z + MoveZ[d];
+                    if (!IsWalkable(nx, nz))
+                        continue;
+                    if (d >= 4 && (!IsWalkable(nx, z) || !IsWalkable(x, nz)))
+                        continue;
+                    bits |= 1 << d;
+                }
+                _moves[i] = (byte)bits;
+            }
     }
 
     void SampleGround(Func<float, float, float?> groundHeight)
@@ -267,40 +298,53 @@ public sealed class NavGrid
             return true;
         }
 
-        // Rings of cells around the position's cell; stop once a ring cannot beat the best found.
+        // Square rings of cells around the position's cell, cut to the grid; stop once a ring cannot
+        // beat the best found. A point far off the grid starts at the first ring that reaches it, so the
+        // work stays within the grid's own size however far away the point is.
         float best = float.PositiveInfinity;
         float maxSq = maxDistance * maxDistance;
-        int maxRing = (int)Math.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, int.MaxValue / 4);
-        // Beyond the far side of the grid no ring can hold a cell.
-        long farthest = Math.Max(Math.Max(Math.Abs((long)px), Math.Abs((long)Width - 1 - px)), Math.Max(Math.Abs((long)pz), Math.Abs((long)Depth - 1 - pz)));
-        maxRing = (int)Math.Min(maxRing, farthest);
+        long firstRing = Math.Max(Math.Max(-(long)px, (long)px - (Width - 1)), Math.Max(-(long)pz, (long)pz - (Depth - 1)));
+        long lastRing = Math.Max(Math.Max((long)px, (long)Width - 1 - px), Math.Max((long)pz, (long)Depth - 1 - pz));
+        lastRing = Math.Min(lastRing, (long)Math.Min(MathF.Ceiling(maxDistance / CellSize) + 1f, int.MaxValue / 4));
         bool found = false;
-        for (int ring = 1; ring <= maxRing; ring++)
+        NavCell bestCell = default;
+        for (long ring = Math.Max(1, firstRing); ring <= lastRing; ring++)
         {
             float ringNear = (ring - 1) * CellSize;
-            if (found && ringNear * ringNear > best)
+            if (ringNear * ringNear > (found ? best : maxSq))
                 break;
-            for (int dz = -ring; dz <= ring; dz++)
+            long zLo = Math.Max(-ring, -(long)pz), zHi = Math.Min(ring, (long)Depth - 1 - pz);
+            for (long dz = zLo; dz <= zHi; dz++)
             {
-                bool edgeRow = dz == -ring || dz == ring;
-                int step = edgeRow ? 1 : 2 * ring;
-                for (int dx = -ring; dx <= ring; dx += step)
+                if (dz == -ring || dz == ring)
                 {
-                    int x = px + dx, z = pz + dz;
-                    if (!Accepts(x, z, region))
-                        continue;
-                    float ex = CenterX(x) - position.X, ez = CenterZ(z) - position.Z;
-                    float d = ex * ex + ez * ez;
-                    if (d <= maxSq && d < best)
-                    {
-                        best = d;
-                        cell = new NavCell(x, z);
-                        found = true;
-                    }
+                    long xLo = Math.Max(-ring, -(long)px), xHi = Math.Min(ring, (long)Width - 1 - px);
+                    for (long dx = xLo; dx <= xHi; dx++)
+                        Consider((int)(px + dx), (int)(pz + dz));
+                }
+                else
+                {
+                    Consider((int)(px - ring), (int)(pz + dz));
+                    Consider((int)(px + ring), (int)(pz + dz));
                 }
             }
         }
+        cell = bestCell;
         return found;
+
+        void Consider(int x, int z)
+        {
+            if (!Accepts(x, z, region))
+                return;
+            float ex = CenterX(x) - position.X, ez = CenterZ(z) - position.Z;
+            float d = ex * ex + ez * ez;
+            if (d <= maxSq && d < best)
+            {
+                best = d;
+                found = true;
+                bestCell = new NavCell(x, z);
+            }
+        }
     }
 
     bool Accepts(int x, int z, int region) =>
@@ -374,6 +418,8 @@ public sealed class NavGrid
     internal float HeightAtIndex(int i) => _height[i];
 
     internal int RegionAtIndex(int i) => _region[i];
+
+    internal int MovesAtIndex(int i) => _moves[i];
 
     internal float CenterX(int x) => Settings.MinX + (x + 0.5f) * CellSize;
 

@@ -11,9 +11,6 @@ public sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
-    static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
-
     readonly float[] _cost;
     readonly int[] _parent;
     readonly int[] _seen;   // search number that last touched the cell
@@ -129,19 +126,13 @@ public sealed class NavPathfinder
                 break;
 
             float g = _cost[current];
+            int moves = grid.MovesAtIndex(current);
             for (int d = 0; d < 8; d++)
             {
-                int nx = cx + StepX[d], nz = cz + StepZ[d];
-                if (!grid.IsWalkable(nx, nz))
+                if ((moves & (1 << d)) == 0)
                     continue;
-                float step = 1f;
-                if (d >= 4)
-                {
-                    // Diagonal moves only when both side cells are open.
-                    if (!grid.IsWalkable(nx, cz) || !grid.IsWalkable(cx, nz))
-                        continue;
-                    step = Diagonal;
-                }
+                int nx = cx + NavGrid.MoveX[d], nz = cz + NavGrid.MoveZ[d];
+                float step = d >= 4 ? Diagonal : 1f;
                 int n = nz * width + nx;
                 if (_closed[n] == search)
                     continue;

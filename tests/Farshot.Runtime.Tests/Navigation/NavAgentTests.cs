@@ -118,6 +118,43 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void ChasingAMovingGoal_BendsTheLastLeg_AndCatchesUp()
+    {
+        var host = Field(null, Block(8f, 8f, 12f, 12f));
+        var agent = Agent(new Vector3(10f, 0f, 3f), speed: 5f);
+        agent.StoppingDistance = 0.5f;
+        var target = new Vector3(10f, 0f, 17f);
+        agent.SetDestination(target);
+        var plannedEnd = target;
+        int fullPlans = 1;
+
+        // The target strolls east at 1 m/s; the agent is told where it is every frame.
+        for (int frame = 0; frame < 600 && !(agent.HasArrived && frame > 300); frame++)
+        {
+            target.X = MathF.Min(target.X + 1f * Dt, 17f);
+            var before = agent.Path;
+            Assert.True(agent.SetDestination(target));
+            Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+            Assert.Equal(target, agent.Path!.End);
+            if (agent.Path.SearchedCells > 0 && !ReferenceEquals(before, agent.Path))
+            {
+                fullPlans++;
+                // A new plan only once the goal has wandered from the last plan's end.
+                Assert.True(Vector3.Distance(plannedEnd, target) > 1.4f);
+                plannedEnd = target;
+            }
+            var c = agent.Path.Corners;
+            for (int i = 1; i < c.Count; i++)
+                Assert.True(Navigation.Grid!.HasLineOfSight(c[i - 1], c[i]));
+            host.Step();
+        }
+
+        Assert.InRange(fullPlans, 2, 8);
+        Assert.True(agent.HasArrived);
+        Assert.True(Vector3.Distance(agent.Transform.Position, target) <= 0.51f);
+    }
+
+    [Fact]
     public void TurnsTowardItsWay_AtTurnSpeed()
     {
         var host = Field();

@@ -39,6 +39,7 @@ public class NavPathfinderTests
         { "beyond a wall across the field", new Vector3(10f, 0f, 16f) },
         { "inside the wall", new Vector3(10f, 0f, 10f) },
         { "off the grid", new Vector3(10f, 0f, -6f) },
+        { "far off the grid", new Vector3(-2000f, 0f, -3000f) },
         { "in the pond", new Vector3(4f, 0f, 4f) },
     };
 
@@ -61,7 +62,7 @@ public class NavPathfinderTests
             for (int x = 0; x < grid.Width; x++)
                 if (grid.AreConnected(startCell, new NavCell(x, z)))
                     nearest = MathF.Min(nearest, Flat2(grid.GetCellCenter(new NavCell(x, z)) - goal));
-        Assert.Equal(nearest, Flat2(path.End - goal), 3);
+        Assert.Equal(nearest, Flat2(path.End - goal), 0.001 * Math.Max(1f, nearest));
         Assert.Equal(start, path.Corners[0]);
     }
 
