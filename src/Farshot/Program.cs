@@ -1,10 +1,59 @@
+using Farshot.Desktop.Hosting;
+using Farshot.Desktop.Scripting;
+using Farshot.Runtime;
+
 namespace Farshot;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Farshot");
+        if (!HostOptions.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"Farshot: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        InputScript? script = null;
+        if (options.ScriptPath is string path)
+        {
+            try
+            {
+                script = InputScript.Load(path);
+            }
+            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Farshot: {e.Message}");
+                return 2;
+            }
+        }
+
+        using var host = new DesktopHost(options, script);
+        AddScenes(host.World, options);
+        Farshot.Desktop.Demo.RendererPreview? preview = null;
+        host.Draw = h => { preview ??= new(); preview.Draw((float)h.Elapsed); };
+        try
+        {
+            host.Run();
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         return 0;
+    }
+
+    /// <summary>The game's build list. Until the game's own scenes are wired in, the test scene stands in.</summary>
+    static void AddScenes(GameRuntime world, HostOptions options)
+    {
+        _ = options;
+        _ = world;
     }
 }

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Farshot.Desktop.Input;
+using Farshot.Desktop.Platform;
+using Farshot.Desktop.Scripting;
+using Farshot.Desktop.Text;
+using Farshot.Runtime;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Farshot.Desktop.Hosting;
+
+/// <summary>
+/// The game's window. It owns the world, opens the window, the fonts and the sound device, and runs the frame
+/// loop: input (real and scripted) → the world's frame → drawing → screenshots, until the game quits, the window
+/// is closed or the time limit passes.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string LogFileName = "farshot.log";
+
+    readonly HostOptions _options;
+    readonly ScriptPlayer? _script;
+    readonly ScreenshotTaker _screenshots;
+    readonly DesktopInput _input = new();
+    readonly Stopwatch _clock = new();
+    bool _windowOpen;
+    bool _shutDown;
+    double _last;
+
+    public DesktopHost(HostOptions options, InputScript? script = null, RuntimeOptions? runtimeOptions = null)
+    {
+        _options = options;
+        _script = script is null ? null : new ScriptPlayer(script);
+        _screenshots = new ScreenshotTaker(options.Screenshots);
+
+        string product = runtimeOptions?.ProductName ?? new RuntimeOptions().ProductName;
+        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder);
+        Log.UseFile(Path.Combine(DataDirectory, LogFileName));
+
+        World = new GameRuntime(new RuntimeOptions
+        {
+            DataFolder = DataDirectory,
+            ProductName = product,
+            Identifier = runtimeOptions?.Identifier ?? new RuntimeOptions().Identifier,
+            RandomSeed = runtimeOptions?.RandomSeed,
+        });
+        World.AddressOpener = OpenAddress;
+        World.Input.ClipboardReader = () => _windowOpen ? Raylib.GetClipboardText_() ?? "" : "";
+    }
+
+    public GameRuntime World { get; }
+    public HostOptions Options => _options;
+    public string DataDirectory { get; }
+    public string Title => World.Options.ProductName;
+    public FontLibrary Fonts { get; private set; } = null!;
+    public bool AudioReady { get; private set; }
+    public UrlOpener Urls { get; } = new();
+
+    /// <summary>Real seconds since the loop started.</summary>
+    public double Elapsed => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether the mouse is captured for first-person look right now.</summary>
+    public bool PointerCaptured => _input.Captured;
+
+    /// <summary>Draws the world each frame; set before <see cref="Run"/>. Without one the window is just cleared.</summary>
+    public Action<DesktopHost>? Draw { get; set; }
+
+    public void Open()
+    {
+        if (_windowOpen) return;
+        RaylibLog.Install(HostLog.Info, HostLog.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is a display available?)");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(HostOptions.MinimumSize, HostOptions.MinimumSize * 9 / 16);
+        // Escape belongs to the game (pause, back); the window closes through its close button or a quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        Fonts = FontLibrary.FromSystem();
+        if (!Fonts.HasTrueType) HostLog.Info("DejaVu Sans not found; using the built-in font");
+
+        AlsaQuiet.Install();
+        RaylibLog.Muted = true;
+        Raylib.InitAudioDevice();
+        RaylibLog.Muted = false;
+        AudioReady = Raylib.IsAudioDeviceReady();
+        if (!AudioReady) HostLog.Info("no sound device; playing silently");
+    }
+
+    /// <summary>Loads the first scene of the build list (if any) and runs frames until the end.</summary>
+    public void Run()
+    {
+        Start();
+        while (!World.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            Step();
+            if (_options.QuitAfterSeconds is double limit && Elapsed >= limit && !_screenshots.AnyPending) break;
+        }
+        Shutdown();
+    }
+
+    /// <summary>Opens the window if needed, loads the first scene and starts the clock. <see cref="Run"/> does this itself.</summary>
+    public void Start()
+    {
+        Open();
+        World.MakeCurrent();
+        if (World.BuildList.Count > 0) World.LoadFirstScene();
+        _clock.Restart();
+        _last = 0;
+    }
+
+    /// <summary>Runs and draws one frame with the real time since the last one.</summary>
+    public void Step()
+    {
+        double now = Elapsed;
+        float dt = (float)(now - _last);
+        _last = now;
+        var scripted = _script?.Advance(now);
+        HandleWindowKeys(scripted);
+        _input.Feed(World.Input, scripted, _script?.KeysDown);
+        World.RunFrame(dt);
+        _input.UpdateCapture(World.Input.WantsPointerCaptured);
+
+        Fonts.BeginFrame();
+        Raylib.BeginDrawing();
+        if (Draw is { } draw) draw(this);
+        else Raylib.ClearBackground(new Color(24, 28, 36, 255));
+        _screenshots.CaptureDue(now);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    void HandleWindowKeys(ScriptedFrame? scripted)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool scriptedToggle = scripted is not null && (scripted.KeysPressed.Contains(Key.F11)
+            || (scripted.KeysPressed.Contains(Key.Enter) && _script!.KeysDown.Any(k => k is Key.LeftAlt or Key.RightAlt)));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) || scriptedToggle)
+            ToggleFullscreen();
+    }
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    void OpenAddress(string address)
+    {
+        if (!Urls.Open(address)) HostLog.Info(Urls.LastProblem);
+    }
+
+    /// <summary>Runs the quit hooks and the systems' shutdown (stored settings are flushed there) once.</summary>
+    void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        World.MakeCurrent();
+        World.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (_windowOpen)
+        {
+            _windowOpen = false;
+            Fonts?.Dispose();
+            if (AudioReady) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        Log.UseFile(null);
+    }
+}

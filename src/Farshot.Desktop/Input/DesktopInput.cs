@@ -1,0 +1,85 @@
+using System.Numerics;
+using Farshot.Desktop.Scripting;
+using Farshot.Runtime;
+using Raylib_cs;
+
+namespace Farshot.Desktop.Input;
+
+/// <summary>
+/// Feeds the runtime's input state each frame from the keyboard and mouse, merged with scripted input, and keeps
+/// the mouse captured exactly while the game asks for first-person look.
+/// </summary>
+internal sealed class DesktopInput
+{
+    static readonly (MouseButton Device, PointerButton Game)[] Buttons =
+        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+
+    Vector2? _scriptedPointer;
+    bool _captured;
+
+    public bool Captured => _captured;
+
+    public void Feed(InputState state, ScriptedFrame? scripted, IReadOnlyCollection<Key>? scriptHeld)
+    {
+        state.BeginFrame();
+        state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool focused = Raylib.IsWindowFocused();
+
+        foreach (var (device, game) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyPressed(device)) state.PressKey(game);
+            else if (Raylib.IsKeyReleased(device) && scriptHeld?.Contains(game) != true) state.ReleaseKey(game);
+        }
+
+        // The pointer: the real mouse, unless a script placed it and the real mouse has not moved since.
+        Vector2 deviceDelta = Raylib.GetMouseDelta();
+        if (deviceDelta != Vector2.Zero) _scriptedPointer = null;
+        if (scripted?.Pointer is Vector2 placed) _scriptedPointer = placed;
+
+        if (_captured)
+        {
+            // While captured the cursor is hidden and pinned; only its movement matters.
+            state.AddPointerDelta(deviceDelta);
+        }
+        else
+        {
+            state.MovePointerTo(_scriptedPointer ?? Raylib.GetMousePosition());
+        }
+
+        foreach (var (device, game) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(device)) state.PressButton(game);
+            else if (Raylib.IsMouseButtonReleased(device)) state.ReleaseButton(game);
+        }
+        state.AddWheel(Raylib.GetMouseWheelMove());
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) state.AddText(char.ConvertFromUtf32(c));
+
+        if (scripted is not null) Apply(state, scripted);
+
+        // Losing focus lets go of everything, so no key stays stuck down behind another window.
+        if (!focused && scripted is null) state.ReleaseAll();
+    }
+
+    static void Apply(InputState state, ScriptedFrame scripted)
+    {
+        foreach (var key in scripted.KeysReleased) state.ReleaseKey(key);
+        foreach (var key in scripted.KeysPressed) state.PressKey(key);
+        foreach (var button in scripted.ButtonsReleased) state.ReleaseButton(button);
+        foreach (var button in scripted.ButtonsPressed) state.PressButton(button);
+        if (scripted.MouseDelta != Vector2.Zero) state.AddPointerDelta(scripted.MouseDelta);
+        if (scripted.Wheel != 0) state.AddWheel(scripted.Wheel);
+        if (scripted.Typed.Length > 0) state.AddText(scripted.Typed);
+    }
+
+    /// <summary>Captures or frees the mouse to match what the game wants; called after the frame ran.</summary>
+    public void UpdateCapture(bool wanted)
+    {
+        bool capture = wanted && Raylib.IsWindowFocused();
+        if (capture == _captured) return;
+        _captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Farshot.Desktop.Platform;
+
+/// <summary>Routes the graphics library's own messages into the game's log: warnings as plain lines, errors as error lines.</summary>
+internal static unsafe class RaylibLog
+{
+    static Action<string>? _info;
+    static Action<string>? _error;
+
+    /// <summary>Only warnings and worse come through; the per-frame chatter stays out of the log.</summary>
+    public static void Install(Action<string> info, Action<string> error)
+    {
+        _info = info;
+        _error = error;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>While muted (for example while probing the sound device) messages are dropped.</summary>
+    public static bool Muted { get; set; }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        if (Muted) return;
+        string message;
+        try
+        {
+            message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        }
+        catch (Exception)
+        {
+            message = new string(text);
+        }
+        if (level >= (int)TraceLogLevel.Error) _error?.Invoke("graphics: " + message);
+        else if (level >= (int)TraceLogLevel.Warning) _info?.Invoke("graphics: " + message);
+    }
+}

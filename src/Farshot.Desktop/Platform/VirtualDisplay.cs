@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Farshot.Desktop.Platform;
+
+/// <summary>
+/// A headless X server (Xvfb) for window tests and benchmarks on machines without a screen. Started on a free
+/// display number and stopped on dispose.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    readonly Process _server;
+
+    VirtualDisplay(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":93".</summary>
+    public string Display { get; }
+
+    public static string? FindServer()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, "Xvfb");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The display to use: the current DISPLAY when one is set (then <paramref name="started"/> is null), otherwise
+    /// a new Xvfb. Returns null with a reason when neither is possible.
+    /// </summary>
+    public static string? Acquire(out VirtualDisplay? started, out string reason, int width = 1920, int height = 1080)
+    {
+        started = null;
+        reason = "";
+        string? current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current)) return current;
+        string? server = FindServer();
+        if (server is null)
+        {
+            reason = "Xvfb is not installed (apt-get install xvfb), so no window can be opened here";
+            return null;
+        }
+        started = Start(server, width, height, out reason);
+        return started?.Display;
+    }
+
+    public static VirtualDisplay? Start(string server, int width, int height, out string reason)
+    {
+        reason = "";
+        // Spread the starting point so parallel runs rarely race for the same number.
+        int first = 90 + Environment.ProcessId % 50;
+        for (int attempt = 0; attempt < 60; attempt++)
+        {
+            int n = 90 + (first - 90 + attempt) % 400;
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo(server)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (string arg in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
+                info.ArgumentList.Add(arg);
+            var process = Process.Start(info);
+            if (process is null) continue;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(process, $":{n}");
+                Thread.Sleep(25);
+            }
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+            process.Dispose();
+        }
+        reason = "Xvfb would not start on any free display number";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException) { }
+        _server.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Farshot.Desktop.Text;
+
+/// <summary>
+/// The UI's fonts, rasterised on demand at the exact pixel size asked for so text stays sharp at every size and
+/// window scale. Without the TrueType files it falls back to the built-in font.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const int SmallestSize = 6;
+    public const int LargestSize = 200;
+
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly string? _regularPath;
+    readonly string? _boldPath;
+    /// <summary>Sizes not used for this many frames are let go once the cache grows past <see cref="KeepSizes"/>.</summary>
+    public const int IdleFrames = 600;
+    public const int KeepSizes = 24;
+
+    readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    readonly Dictionary<(int Size, bool Bold), long> _lastUsed = [];
+    long _frame;
+
+    public FontLibrary(string? regularPath, string? boldPath)
+    {
+        _regularPath = regularPath is not null && File.Exists(regularPath) ? regularPath : null;
+        _boldPath = boldPath is not null && File.Exists(boldPath) ? boldPath : _regularPath;
+    }
+
+    /// <summary>Uses the system's DejaVu Sans, regular and bold.</summary>
+    public static FontLibrary FromSystem() => new(SystemFonts.Find(SystemFonts.Regular), SystemFonts.Find(SystemFonts.Bold));
+
+    public bool HasTrueType => _regularPath is not null;
+    public string? RegularPath => _regularPath;
+
+    /// <summary>The font for text <paramref name="pixelSize"/> pixels tall on screen.</summary>
+    public Font Get(float pixelSize, bool bold = false)
+    {
+        string? path = bold ? _boldPath : _regularPath;
+        if (path is null) return Raylib.GetFontDefault();
+        int size = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
+        _lastUsed[(size, bold)] = _frame;
+        if (_fonts.TryGetValue((size, bold), out var font)) return font;
+
+        font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        if (font.Texture.Id == 0)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        _fonts[(size, bold)] = font;
+        return font;
+    }
+
+    public int LoadedSizes => _fonts.Count;
+
+    /// <summary>
+    /// Call once a frame before any text is drawn: sizes left unused for a while (after a window resize, say)
+    /// are unloaded, never one that may still be waiting in the current frame's draw batch.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_fonts.Count <= KeepSizes) return;
+        var fallback = Raylib.GetFontDefault();
+        foreach (var (key, used) in _lastUsed.ToArray())
+        {
+            if (_frame - used < IdleFrames) continue;
+            if (_fonts.Remove(key, out var font) && font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+            _lastUsed.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault();
+        foreach (var font in _fonts.Values)
+            if (font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+        _fonts.Clear();
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        // Typographic punctuation the menus use.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2191, 0x2193, 0x25B6, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Farshot.Runtime;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

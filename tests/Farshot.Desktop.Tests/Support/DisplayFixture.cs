@@ -1,0 +1,21 @@
+using Farshot.Desktop.Platform;
+
+namespace Farshot.Desktop.Tests.Support;
+
+/// <summary>One display for all window tests: the current one, or an Xvfb started for them and stopped after.</summary>
+public sealed class DisplayFixture : IDisposable
+{
+    readonly VirtualDisplay? _started;
+
+    public DisplayFixture()
+    {
+        Display = VirtualDisplay.Acquire(out _started, out string reason);
+        SkipReason = reason;
+    }
+
+    /// <summary>The DISPLAY to give the game, or null when there is none (see <see cref="SkipReason"/>).</summary>
+    public string? Display { get; }
+    public string SkipReason { get; }
+
+    public void Dispose() => _started?.Dispose();
+}

@@ -1,0 +1,84 @@
+using Farshot.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Farshot.Desktop.Tests;
+
+/// <summary>Runs the real executable in a window (under Xvfb when there is no screen) and checks what it drew.</summary>
+public class WindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("farshot-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    FarshotProcess.Result RunGame(params string[] args)
+    {
+        var result = FarshotProcess.Run(args, display.Display, TimeSpan.FromSeconds(90));
+        output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
+        return result;
+    }
+
+    [Fact]
+    public void The_demo_runs_a_script_and_writes_screenshots_that_show_a_picture()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string script = Path.Combine(_dir, "input.txt");
+        File.WriteAllText(script, "0.3 key Enter\n0.5 click 640 360\n0.7 hold W 0.4\n0.9 move 40 0\n");
+        string early = Path.Combine(_dir, "early.png"), late = Path.Combine(_dir, "shots", "late.png");
+
+        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", script,
+            "--screenshot-at", $"1.0={early}", "--screenshot-at", $"2.0={late}", "--quit-after", "2.5");
+
+        Assert.False(result.TimedOut, "the game did not quit by itself");
+        Assert.Equal(0, result.ExitCode);
+        Assert.DoesNotContain("ERROR", result.Output + result.Errors);
+        foreach (string path in new[] { early, late })
+        {
+            Assert.True(File.Exists(path), $"no screenshot at {path}");
+            var image = PngImage.Load(path);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(image.DistinctColours() > 20, $"{path} looks blank ({image.DistinctColours()} colours)");
+        }
+    }
+
+    [Fact]
+    public void Screenshots_follow_the_window_size()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string shot = Path.Combine(_dir, "big.png");
+        var result = RunGame("--demo", "--width", "1920", "--height", "1080", "--data-dir", Path.Combine(_dir, "data"),
+            "--screenshot-at", $"0.5={shot}", "--quit-after", "1");
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        Assert.Equal((1920, 1080), (image.Width, image.Height));
+    }
+
+    [Theory]
+    [InlineData(2, "unknown option \"--nonsense\"", "--nonsense")]
+    [InlineData(2, "--quit-after needs a positive number", "--quit-after", "never")]
+    [InlineData(0, "--screenshot-at SECONDS=FILE", "--help")]
+    public void The_command_line_is_checked_before_any_window_opens(int exitCode, string text, params string[] args)
+    {
+        // No display is given: a refused command line must not even try to open a window.
+        var result = FarshotProcess.Run(args, display: null, TimeSpan.FromSeconds(60));
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(text, exitCode == 0 ? result.Output : result.Errors);
+    }
+
+    [Fact]
+    public void A_broken_script_is_refused_naming_its_line()
+    {
+        string script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllText(script, "# fine\n1 key Enter\n2 kick 3\n");
+        var result = FarshotProcess.Run(["--script", script], display: null, TimeSpan.FromSeconds(60));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("line 3: unknown action \"kick\"", result.Errors);
+    }
+}
