@@ -30,7 +30,7 @@ public static class FarshotWorld
 
         var sun = Atmosphere(root);
         var terrain = Terrain(root, kit);
-        var (surfaces, volumes) = Sea(root);
+        var (surfaces, volumes) = Sea(root, kit);
         var (landing, playerStart) = LandingBeach(root, kit);
         var compound = WorldPieces.Node("Compound", root, Vector3.Zero);
         Walls(compound, kit);
@@ -165,15 +165,12 @@ public static class FarshotWorld
         return terrain;
     }
 
-    static (SceneObject[] Surfaces, SceneObject[] Volumes) Sea(SceneObject root)
+    static (SceneObject[] Surfaces, SceneObject[] Volumes) Sea(SceneObject root, WorldPieces kit)
     {
-        var surface = new SceneObject("SeaSurface", root);
-        surface.Transform.LocalScale = new Vector3(4000f, 1f, 4000f);
+        var surface = kit.Prop("SeaSurface", root, Shape.Plane, Vector3.Zero, new Vector3(4000f, 1f, 4000f), P.Water,
+            material: new Material(WorldPieces.Paint(P.Water, 0.78f)));
         surface.Layer = Layers.Water;
-        var r = surface.AddComponent<MeshRenderer>();
-        r.Shape = Shape.Plane;
-        r.CastsShadow = false;
-        r.Material = new Material(WorldPieces.Paint(P.Water, 0.78f));
+        surface.GetComponent<MeshRenderer>()!.CastsShadow = false;
 
         var group = WorldPieces.Node("WaterVolumes", root, Vector3.Zero);
         var volumes = new SceneObject[IslandScatter.WaterVolumes.Count];
