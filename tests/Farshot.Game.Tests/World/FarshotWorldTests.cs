@@ -63,7 +63,10 @@ public class FarshotWorldTests
         var c = FarshotLayout.LandingCenter;
         Assert.True(b.Min.Y < FarshotWorld.GroundHeight(c.X, c.Y) && b.Max.Y > 50f, "the zone must reach from the sand up to where the parachute opens");
         Assert.True(b.Min.X < c.X && b.Max.X > c.X && b.Min.Z < c.Y && b.Max.Z > c.Y);
-        Assert.True(FarshotWorld.GroundHeight(c.X, c.Y) > 0f, "the landing zone is on dry sand");
+        // All of it over dry sand, so a landing in it never touches water.
+        for (float x = b.Min.X; x <= b.Max.X; x += 2f)
+            for (float z = b.Min.Z; z <= b.Max.Z; z += 2f)
+                Assert.True(FarshotWorld.GroundHeight(x, z) > 0f, $"the landing zone reaches the sea at ({x}, {z})");
 
         Assert.NotEmpty(w.WaterVolumes);
         Assert.All(w.WaterVolumes, v =>

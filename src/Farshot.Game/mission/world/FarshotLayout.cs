@@ -37,13 +37,13 @@ public static class FarshotLayout
     public static Vector3 Gate => new(0f, YardHeight, SouthWallZ);
 
     // The landing beach and its "Safe" volume.
-    public static readonly Vector2 LandingCenter = new(0f, 160f);
-    public static readonly Vector2 LandingHalfSize = new(28f, 20f);
+    public static readonly Vector2 LandingCenter = new(0f, 150f);
+    public static readonly Vector2 LandingHalfSize = new(24f, 16f);
     public const float SafeVolumeHeight = 80f;
 
     // Helicopter: it waits on the west beach, climbs, and holds over the landing beach for the jump.
     public static readonly Vector2 HelicopterStart = new(-150f, 95f);
-    public static readonly Vector3 DropZone = new(0f, 140f, 175f);
+    public static readonly Vector3 DropZone = new(0f, 140f, 160f);
 
     // Watchtowers in three corners of the compound; the look-outs stand on the platforms.
     public const float TowerPlatformHeight = 10f;
