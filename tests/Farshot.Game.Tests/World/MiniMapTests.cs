@@ -119,6 +119,24 @@ public class MiniMapTests
         Assert.Equal(new Color(0f, 1f, 0f), picture.GetPixel(6, 5));
     }
 
+    [Fact]
+    public void Island_map_added_at_run_time_paints_the_island_and_places_the_beach_south_of_the_compound()
+    {
+        var host = new HeadlessHost().WithScenes(new SceneDefinition(0, "Map", _ => new SceneObject("Hud").AddComponent<Canvas>()));
+        host.Step();
+        var map = Farshot.Game.Mission.World.FarshotWorld.AddMiniMap(Scenes.FindObject("Hud")!);
+        host.Step();
+        Assert.Equal(256, map.Picture!.Width);
+        var beach = map.MapPoint(new Vector3(Farshot.Game.Mission.World.FarshotLayout.LandingCenter.X, 0f, Farshot.Game.Mission.World.FarshotLayout.LandingCenter.Y));
+        var gate = map.MapPoint(Farshot.Game.Mission.World.FarshotLayout.Gate);
+        Assert.True(beach.Y > gate.Y, "north is up: the beach is below the gate");
+        // The corners are open sea, the middle is land.
+        var sea = map.Picture.GetPixel(2, 2);
+        Assert.True(sea.B > sea.R && sea.B > sea.G, $"corner reads {sea}");
+        var land = map.Picture.GetPixel(70, 128);
+        Assert.True(land.G > land.B, $"west of the middle reads {land}");
+    }
+
     sealed class Tolerance(float epsilon) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= epsilon;

@@ -7,7 +7,8 @@ namespace Farshot.Game.Kits.MiniMap;
 /// A square map in a corner of a canvas, north up: a picture of the ground painted once, with the
 /// markers of <see cref="MapMarkers"/> on top. The player's arrow turns with the player's heading;
 /// objectives off the map sit on its rim; enemies off the map are not shown. Put it on an object under
-/// a <see cref="Canvas"/>; it makes its own widgets when created.
+/// a <see cref="Canvas"/>; it makes its widgets and paints its picture on its first frame, so its
+/// settings can be given after it is added.
 /// </summary>
 public sealed class MiniMap : Component
 {
@@ -54,7 +55,7 @@ public sealed class MiniMap : Component
     /// <summary>Where a world point falls on the map, as a fraction of its width and height from the top left.</summary>
     public Vector2 MapPoint(Vector3 world) => Area.ToMap(world);
 
-    protected override void OnCreate()
+    protected override void OnFirstFrame()
     {
         var rect = GetComponent<UIRect>() ?? Owner.AddComponent<UIRect>();
         var offset = new Vector2(Corner.X >= 0.5f ? -Margin.X : Margin.X, Corner.Y >= 0.5f ? -Margin.Y : Margin.Y);
