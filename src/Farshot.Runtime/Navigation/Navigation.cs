@@ -31,6 +31,23 @@ public static class Navigation
     }
 
     /// <summary>Gives an already baked grid to the scene being built (or else the active scene).</summary>
+    /// <summary>
+    /// Bakes the walkable grid from the solid static colliders of the loaded scenes (those without a
+    /// body and not triggers); colliders whose top lies within a step of the ground are walked on.
+    /// </summary>
+    public static NavGrid BakeFromColliders(NavGridSettings settings, Func<float, float, float?> groundHeight, int layerMask = Layers.All)
+    {
+        var boxes = new List<NavBox>();
+        foreach (var c in Scenes.FindAll<Collider>())
+        {
+            if (c.IsTrigger || c.AttachedBody is not null || c is MeshCollider) continue;
+            if ((layerMask & (1 << c.Owner.Layer)) == 0) continue;
+            var b = c.Bounds;
+            boxes.Add(new NavBox(b.Min, b.Max));
+        }
+        return Bake(settings, groundHeight, boxes);
+    }
+
     public static void Use(NavGrid grid)
     {
         ArgumentNullException.ThrowIfNull(grid);

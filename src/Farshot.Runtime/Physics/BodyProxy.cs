@@ -31,6 +31,9 @@ internal sealed class BodyProxy
     /// <summary>Mass used for dynamic motion (kilograms).</summary>
     internal float Mass = 1f;
 
+    /// <summary>Whether the world's gravity pulls this body (dynamic bodies only).</summary>
+    internal bool UseGravity = true;
+
     /// <summary>Linear drag per second; 0 lets the body keep its speed.</summary>
     internal float LinearDrag;
 

@@ -8,7 +8,11 @@ namespace Farshot.Runtime;
 /// <see cref="PhysicsBody"/> on its object or a parent it moves with that body; without one it is
 /// static (it can still be moved by moving its object: the physics world picks the new pose up at
 /// the next physics step or frame, or at once through <see cref="Physics.SyncTransforms"/>).
-/// A trigger collider does not collide: it reports colliders entering and leaving it.
+/// A trigger collider does not collide: it reports colliders entering and leaving it to every
+/// component on both objects. At least one of the two must move with a body (a
+/// <see cref="PhysicsBody"/> or a <see cref="CharacterMover"/>); two static colliders never
+/// trigger each other. Leaving the simulation inside a trigger (disabled, deactivated, destroyed)
+/// reports the exit at once.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -5,9 +5,9 @@ namespace Farshot.Runtime;
 
 /// <summary>
 /// A static collider made of triangles (terrain, buildings), in the object's local space; scale and
-/// the object's pose apply, <see cref="Collider.Center"/> does not. A face blocks rays and movers
-/// from its front, the side from which its corners run counter-clockwise. Meshes never move with a
-/// <see cref="PhysicsBody"/> and cannot be triggers.
+/// the object's pose apply, <see cref="Collider.Center"/> does not. Rays hit a face only from its
+/// front, the side from which its corners run counter-clockwise. Meshes never move with a
+/// <see cref="PhysicsBody"/> (one on the object is ignored by them) and cannot be triggers.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

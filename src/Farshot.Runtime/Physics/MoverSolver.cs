@@ -13,6 +13,7 @@ internal sealed class MoverSolver
     private const int MaxSlides = 4;
     private const int MaxPushOuts = 4;
     private const float MinMove = 1e-5f;
+    private static readonly float EdgeStandCos = MathF.Cos(75f * MathF.PI / 180f);
 
     private readonly PhysicsScene scene;
 
@@ -27,6 +28,10 @@ internal sealed class MoverSolver
     internal float Skin = 0.02f;
 
     internal int Mask = ~0;
+
+    // Per move: where the feet were at the start, and the way a step is being taken (zero when not stepping).
+    private float feetY = float.NegativeInfinity;
+    private Vector3 stepDirection;
 
     /// <summary>The mover's own body, which its sweeps pass through.</summary>
     internal BodyProxy? Self;
@@ -51,6 +56,8 @@ internal sealed class MoverSolver
         float rise = MathF.Max(displacement.Y, 0f);
         float fall = MathF.Max(-displacement.Y, 0f);
         var side = new Vector3(displacement.X, 0f, displacement.Z);
+        feetY = pos.Y - HalfSegment - Radius;
+        stepDirection = Vector3.Zero;
 
         // Lift: the caller's upward part plus, on the ground, room to clear a step.
         float stepRoom = allowStep && wasGrounded && side.LengthSquared() > MinMove * MinMove ? StepHeight : 0f;
@@ -62,39 +69,83 @@ internal sealed class MoverSolver
         }
         float stepUp = MathF.Max(lift - rise, 0f);
         stepped = stepUp > 0f;
+        if (stepped) stepDirection = side;
 
         // Sideways.
         pos = Slide(pos, side, ref flags, sideways: true);
 
-        // Down: undo the step lift, apply the caller's fall, and on the ground look a step further to stay on it.
+        // Down: undo the step lift and apply the caller's fall, sliding off anything too steep to stand on.
         float planned = fall + stepUp;
-        float snap = wasGrounded && displacement.Y <= 0f ? StepHeight : 0f;
-        float probe = planned + snap + 2f * Skin;
-        bool grounded = false;
-        Vector3 groundNormal = Vector3.Zero;
-        if (scene.CapsuleCast(pos, Radius, HalfSegment, -Vector3.UnitY, probe, Mask, Self, IgnoreBelow, out var hit) && hit.Distance > 0f)
+        if (planned > 0f) pos = Slide(pos, -Vector3.UnitY * planned, ref flags, sideways: false);
+        bool grounded = FindGround(pos, out var groundNormal, out float gap);
+        if (grounded)
         {
-            float drop = MathF.Max(hit.Distance - Skin, 0f);
-            flags |= CollisionFlags.Below;
-            if (hit.Normal.Y >= SlopeLimitCos)
+            pos -= Vector3.UnitY * MathF.Max(gap - Skin, 0f);
+        }
+        else if (wasGrounded && displacement.Y <= 0f && StepHeight > 0f)
+        {
+            // Walking off a step or down a slope: follow the ground down if it is within a step, else stay (and fall later).
+            var snapFlags = CollisionFlags.None;
+            Vector3 lowered = Slide(pos, -Vector3.UnitY * StepHeight, ref snapFlags, sideways: false);
+            if (FindGround(lowered, out groundNormal, out gap))
             {
-                pos -= Vector3.UnitY * drop;
+                pos = lowered - Vector3.UnitY * MathF.Max(gap - Skin, 0f);
                 grounded = true;
-                groundNormal = hit.Normal;
-            }
-            else
-            {
-                // Too steep to stand on: go down as far as planned, sliding along the slope.
-                float straight = MathF.Min(drop, planned);
-                pos -= Vector3.UnitY * straight;
-                pos = Slide(pos, -Vector3.UnitY * (planned - straight), ref flags, sideways: false);
+                flags |= snapFlags;
             }
         }
-        else if (planned > 0f)
-        {
-            pos = Slide(pos, -Vector3.UnitY * planned, ref flags, sideways: false);
-        }
+        if (grounded) flags |= CollisionFlags.Below;
         return new Result(pos, flags, grounded, groundNormal);
+    }
+
+    /// <summary>
+    /// Whether a contact is ground to stand on. Sweeps report the rounded cap's normal, so a rim
+    /// (a step's edge) can look like a gentle slope or like a wall; in both cases the face actually
+    /// there decides. A rim higher than a step above the feet is never ground; one ahead while
+    /// stepping up is, however steep the cap's touch; one touched only by the cap's side is not.
+    /// </summary>
+    private bool IsWalkable(in QueryHit hit, Vector3 center, out Vector3 surface)
+    {
+        surface = hit.Normal;
+        float rimRise = hit.Point.Y - feetY;
+        bool low = rimRise <= StepHeight + Skin;
+        if (hit.Normal.Y >= SlopeLimitCos)
+        {
+            if (low) return true;
+            // High up: a real slope has a face along the contact normal; a rim does not.
+            return FaceNormal(hit, out var face) && Vector3.Dot(face, hit.Normal) > 0.995f;
+        }
+        if (!low) return false;
+        var outward = new Vector3(hit.Point.X - center.X, 0f, hit.Point.Z - center.Z);
+        if (outward.LengthSquared() < 1e-8f) return false;
+        bool steppingOnto = Vector3.Dot(outward, stepDirection) > 0f;
+        if (hit.Normal.Y < EdgeStandCos && !steppingOnto) return false;
+        Vector3 origin = hit.Point + Vector3.Normalize(outward) * (Skin * 0.5f) + Vector3.UnitY * Skin;
+        if (!scene.Raycast(origin, -Vector3.UnitY, 3f * Skin, Mask, hitTriggers: false, out var under, Self, IgnoreBelow)) return false;
+        if (under.Normal.Y < SlopeLimitCos) return false;
+        surface = under.Normal;
+        return true;
+    }
+
+    /// <summary>The normal of the face right at a contact point, found with a short ray into it.</summary>
+    private bool FaceNormal(in QueryHit hit, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        Vector3 origin = hit.Point + hit.Normal * Skin;
+        if (!scene.Raycast(origin, -hit.Normal, 2f * Skin, Mask, hitTriggers: false, out var face, Self, IgnoreBelow)) return false;
+        normal = face.Normal;
+        return true;
+    }
+
+    /// <summary>Ground within reach of the capsule's bottom (twice the skin): its normal and how far below it is.</summary>
+    private bool FindGround(Vector3 pos, out Vector3 normal, out float gap)
+    {
+        normal = Vector3.Zero;
+        gap = 0f;
+        if (!scene.CapsuleCast(pos, Radius, HalfSegment, -Vector3.UnitY, 2f * Skin + 1e-3f, Mask, Self, IgnoreBelow, out var hit)) return false;
+        if (hit.Distance <= 0f || !IsWalkable(hit, pos, out normal)) return false;
+        gap = hit.Distance;
+        return true;
     }
 
     /// <summary>Moves straight along <paramref name="direction"/> until something is in the way; returns the distance made.</summary>
@@ -139,18 +190,19 @@ internal sealed class MoverSolver
             remaining = dir * (length - travel);
 
             Vector3 normal = hit.Normal;
-            if (normal.Y < -0.3f) flags |= CollisionFlags.Above;
-            if (sideways && normal.Y < SlopeLimitCos)
+            bool walkable = IsWalkable(hit, pos, out _);
+            flags |= walkable ? CollisionFlags.Below : normal.Y < -0.3f ? CollisionFlags.Above : CollisionFlags.Sides;
+            if (sideways && !walkable)
             {
                 // A wall or steep slope: deflect along it horizontally, never up it.
-                flags |= CollisionFlags.Sides;
                 var flat = new Vector3(normal.X, 0f, normal.Z);
                 if (flat.LengthSquared() < 1e-8f) break;
                 normal = Vector3.Normalize(flat);
             }
-            else if (!sideways && normal.Y >= SlopeLimitCos)
+            else if (!sideways && walkable)
             {
-                flags |= CollisionFlags.Below;
+                // Coming down onto walkable ground: stop there rather than slide down its slope.
+                break;
             }
 
             remaining -= normal * Vector3.Dot(remaining, normal);

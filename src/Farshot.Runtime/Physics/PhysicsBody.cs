@@ -41,7 +41,9 @@ public sealed class PhysicsBody : Component
         set
         {
             useGravity = value;
-            if (proxy is not null) proxy.Body.AffectedByGravity = value;
+            if (proxy is null) return;
+            proxy.UseGravity = value;
+            if (value) WakeUp();
         }
     }
 
@@ -54,7 +56,6 @@ public sealed class PhysicsBody : Component
             isKinematic = value;
             if (proxy is null) return;
             world!.Scene.SetKind(proxy, value ? BodyKind.Kinematic : BodyKind.Dynamic);
-            if (!value) proxy.Body.AffectedByGravity = useGravity;
         }
     }
 
@@ -181,7 +182,7 @@ public sealed class PhysicsBody : Component
     {
         var p = proxy!;
         world!.Scene.SetMass(p, mass);
-        p.Body.AffectedByGravity = useGravity;
+        p.UseGravity = useGravity;
         p.Body.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         p.LinearDrag = drag;
         if (p.Kind == BodyKind.Dynamic)

@@ -60,10 +60,6 @@ internal sealed class PhysicsScene : IDisposable
         set => world.Gravity = value;
     }
 
-    internal int ShapeCount => byShapeId.Count;
-
-    internal IReadOnlyList<BodyProxy> MovingBodies => movingBodies;
-
     // ---- bodies -------------------------------------------------------------------------
 
     internal BodyProxy CreateBody(BodyKind kind, Vector3 position, Quaternion rotation, object? owner)
@@ -110,12 +106,14 @@ internal sealed class PhysicsScene : IDisposable
                 body.MotionType = MotionType.Static;
                 break;
             case BodyKind.Kinematic:
+                body.AffectedByGravity = false;
                 body.MotionType = MotionType.Kinematic;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 break;
             default:
                 body.MotionType = MotionType.Dynamic;
+                body.AffectedByGravity = false;
                 body.SetActivationState(true);
                 break;
         }
@@ -250,17 +248,21 @@ internal sealed class PhysicsScene : IDisposable
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        foreach (var proxy in movingBodies) PrepareBody(proxy, dt);
+        Vector3 gravity = world.Gravity;
+        foreach (var proxy in movingBodies) PrepareBody(proxy, dt, gravity);
         contactKeysThisStep.Clear();
         world.Step(dt, multiThread: false);
         foreach (var proxy in movingBodies) FinishBody(proxy);
     }
 
-    private static void PrepareBody(BodyProxy proxy, float dt)
+    private static void PrepareBody(BodyProxy proxy, float dt, Vector3 gravity)
     {
         var body = proxy.Body;
         if (proxy.Kind == BodyKind.Dynamic)
         {
+            // Gravity is applied here with the forces, so that a lift of mass × g balances it from
+            // the very first step and switching it takes effect at once. Resting bodies stay asleep.
+            if (proxy.UseGravity && body.IsActive) body.Data.Velocity += (JVector)(gravity * dt);
             if (proxy.PendingForce != Vector3.Zero || proxy.PendingAcceleration != Vector3.Zero)
             {
                 // Forces are integrated here rather than by the simulation so that a force added
@@ -354,18 +356,23 @@ internal sealed class PhysicsScene : IDisposable
         if (!contactKeysThisStep.Add(data.Key)) return;
         if (!byShapeId.TryGetValue(data.Key.Key1, out var a) || !byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
         var body1 = arbiter.Body1;
-        Vector3 origin = body1.Position;
+        Vector3 origin1 = body1.Position;
+        Vector3 origin2 = arbiter.Body2.Position;
         uint mask = data.UsageMask & ContactData.MaskContactAll;
         var points = new Vector3[BitOperations.PopCount(mask)];
         int n = 0;
-        if ((mask & ContactData.MaskContact0) != 0) points[n++] = origin + (Vector3)data.Contact0.RelativePosition1;
-        if ((mask & ContactData.MaskContact1) != 0) points[n++] = origin + (Vector3)data.Contact1.RelativePosition1;
-        if ((mask & ContactData.MaskContact2) != 0) points[n++] = origin + (Vector3)data.Contact2.RelativePosition1;
-        if ((mask & ContactData.MaskContact3) != 0) points[n++] = origin + (Vector3)data.Contact3.RelativePosition1;
+        // Each contact has a point on either body; the reported point lies halfway between them.
+        if ((mask & ContactData.MaskContact0) != 0) points[n++] = Midpoint(origin1, origin2, data.Contact0);
+        if ((mask & ContactData.MaskContact1) != 0) points[n++] = Midpoint(origin1, origin2, data.Contact1);
+        if ((mask & ContactData.MaskContact2) != 0) points[n++] = Midpoint(origin1, origin2, data.Contact2);
+        if ((mask & ContactData.MaskContact3) != 0) points[n++] = Midpoint(origin1, origin2, data.Contact3);
         // The engine puts the shape with the smaller id first; keep our pair in the same order as the bodies.
         if (a.Host.Body != body1) (a, b) = (b, a);
         contacts.Add(new ContactRecord(a, b, points, data.Contact0.Normal, body1.Velocity, arbiter.Body2.Velocity));
     }
+
+    private static Vector3 Midpoint(Vector3 origin1, Vector3 origin2, in ContactData.Contact contact) =>
+        (origin1 + (Vector3)contact.RelativePosition1 + origin2 + (Vector3)contact.RelativePosition2) * 0.5f;
 
     internal void DrainContacts(List<ContactRecord> into)
     {
@@ -408,11 +415,12 @@ internal sealed class PhysicsScene : IDisposable
         return true;
     }
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out QueryHit hit)
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out QueryHit hit,
+        BodyProxy? ignoreBody = null, Transform? ignoreBelow = null)
     {
         hit = default;
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
-        SetFilter(mask, hitTriggers);
+        SetFilter(mask, hitTriggers, ignoreBody, ignoreBelow);
         IDynamicTreeProxy? found;
         JVector normal;
         float lambda;

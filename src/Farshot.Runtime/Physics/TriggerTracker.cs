@@ -20,8 +20,6 @@ internal sealed class TriggerTracker
         return ((ulong)high << 32) | low;
     }
 
-    internal int Count => current.Count;
-
     internal bool Contains(ulong key) => current.ContainsKey(key);
 
     internal void Update(PhysicsScene scene, List<ShapeProxy> triggerShapes, List<TriggerEvent> events)
