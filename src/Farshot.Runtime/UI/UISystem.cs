@@ -349,7 +349,7 @@ public sealed class UISystem : RuntimeSystem
         foreach (var c in obj.components)
         {
             if (c.gone || !c.Enabled) continue;
-            if (c is UIImage img) into.Add(new UIDrawItem(UIDrawKind.Image, img, world, alpha, clip, canvas));
+            if (c is UIImage img) into.Add(new UIDrawItem(UIDrawKind.Image, img, img.Fit(world), alpha, clip, canvas));
             else if (c is UIText txt && txt.Text.Length > 0) into.Add(new UIDrawItem(UIDrawKind.Text, txt, world, alpha, clip, canvas));
         }
         var inner = clips ? clip.Intersect(world) : clip;
