@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] buttonPressed = new bool[3];
     private readonly bool[] buttonReleased = new bool[3];
     private readonly Dictionary<string, float> axisFeeds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(Key negative, Key positive)>> axisKeys = new(StringComparer.Ordinal);
     private string typed = "";
 
     public Vector2 PointerPosition { get; private set; }
@@ -69,11 +70,23 @@ public sealed class InputState
         else if (name == "Mouse X") v = PointerDelta.X;
         else if (name == "Mouse Y") v = -PointerDelta.Y;
         if (axisFeeds.TryGetValue(name, out var feed)) v += feed;
+        if (axisKeys.TryGetValue(name, out var pairs))
+            foreach (var (neg, pos) in pairs) v += (held.Contains(pos) ? 1f : 0f) - (held.Contains(neg) ? 1f : 0f);
         return name.StartsWith("Mouse", StringComparison.Ordinal) ? v : Math.Clamp(v, -1f, 1f);
     }
 
     /// <summary>Sets a named axis feed (an on-screen stick); it holds until changed.</summary>
     public void SetAxis(string name, float value) => axisFeeds[name] = value;
+
+    /// <summary>
+    /// Lets a pair of keys drive a named axis too (e.g. A/D for "Joystick Move X" on a keyboard);
+    /// several pairs may drive one axis. Keys add to the axis's feed.
+    /// </summary>
+    public void MapAxisKeys(string name, Key negative, Key positive)
+    {
+        if (!axisKeys.TryGetValue(name, out var list)) axisKeys[name] = list = new();
+        if (!list.Contains((negative, positive))) list.Add((negative, positive));
+    }
 
     private float KeyAxis(Key a, Key b) => held.Contains(a) || held.Contains(b) ? 1f : 0f;
 

@@ -1,0 +1,107 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game;
+
+/// <summary>
+/// The player's profile between runs: fixed key names, first-run defaults and the menu click sound,
+/// over the stored settings. Every operation is class-level; the component only carries the first-run
+/// check into the first scene and survives scene loads.
+/// </summary>
+public sealed class GameConfiguration : Component
+{
+    private sealed class State
+    {
+        public GameConfiguration? Instance;
+    }
+
+    private static readonly WorldLocal<State> state = new();
+
+    /// <summary>What an absent text reads as: the four letters, not an empty text.</summary>
+    public const string AbsentText = "null";
+
+    public static readonly string gameSoundKey = "sound";
+    public static readonly string gameMusicKey = "music";
+    public static readonly string gameCashKey = "dollars";
+    public static readonly string gameGoldKey = "goldBar";
+    public static readonly string gameEnergyKey = "energy";
+    public static readonly string gamePlayerLevelKey = "playerLevel";
+    public static readonly string gamePlayerXPKey = "playerXP";
+    public static readonly string gameSelectedWeapon = "selectedWeapon";
+    public static readonly string heliMission = "heali";
+    public static readonly string gameTypeKey = "isSavedGame";
+    public static readonly string gamePlayerNameKey = "playerName";
+    public static readonly string userProfileIcon = "profileIcon";
+    public static readonly string gameSelectedHelmet = "selectedHelmet";
+    public static readonly string gameStartCutSceneKey = "cutScene";
+    public static readonly string slotIDKey = "slotkey";
+    public static readonly string defaultValueKey = "default";
+
+    /// <summary>The surviving component, or null.</summary>
+    public static GameConfiguration? instance => state.Value.Instance is { IsGone: false } live ? live : null;
+
+    protected override void OnCreate()
+    {
+        var s = state.Value;
+        if (s.Instance is { IsGone: false } other && !ReferenceEquals(other, this))
+        {
+            SceneObject.Destroy(Owner);
+        }
+        else
+        {
+            s.Instance = this;
+            Owner.KeepOnLoad();
+        }
+        CheckForDefaultValues();
+    }
+
+    public static int GetIntegerGameKeyValue(string key) => StoredSettings.GetInt(key, 0);
+
+    public static void SetIntegerGameKeyValue(string key, int value) => StoredSettings.SetInt(key, value);
+
+    /// <summary>Adds an amount (earning or spending); the stored result never goes below 0.</summary>
+    public static void SetVariableIntegerGameKeyValue(string key, int amount)
+    {
+        StoredSettings.SetInt(key, unchecked(GetIntegerGameKeyValue(key) + amount));
+        if (GetIntegerGameKeyValue(key) <= 0) StoredSettings.SetInt(key, 0);
+    }
+
+    public static float GetFloatGameKeyValue(string key) => StoredSettings.GetFloat(key, 0f);
+
+    public static void SetFloatGameKeyValue(string key, float value) => StoredSettings.SetFloat(key, value);
+
+    public static string GetStringGameKeyValue(string key) => StoredSettings.GetString(key, AbsentText);
+
+    public static void SetStringGameKeyValue(string key, string value) => StoredSettings.SetString(key, value);
+
+    public static bool HasKey(string key) => StoredSettings.HasKey(key);
+
+    /// <summary>Plays the menu click from the "ButtonClick" object when sound is on.</summary>
+    public static void PlayButtonSound()
+    {
+        if (GetIntegerGameKeyValue(gameSoundKey) != 0) return;
+        var source = Scenes.FindObject("ButtonClick")?.GetComponent<AudioSource>();
+        if (source is null) return;
+        source.Stop();
+        source.Play();
+    }
+
+    /// <summary>Writes the defaults once per device; the marker goes in first.</summary>
+    public static void CheckForDefaultValues()
+    {
+        if (GetIntegerGameKeyValue(defaultValueKey) != 0) return;
+        SetIntegerGameKeyValue(defaultValueKey, 1);
+        AssignDefaultValues();
+    }
+
+    public static void AssignDefaultValues()
+    {
+        SetIntegerGameKeyValue(gameMusicKey, 0);
+        SetIntegerGameKeyValue(gameSoundKey, 0);
+        SetIntegerGameKeyValue(gameCashKey, 500);
+        SetIntegerGameKeyValue(gameGoldKey, 10);
+        SetIntegerGameKeyValue(gamePlayerLevelKey, 1);
+        SetIntegerGameKeyValue(gamePlayerXPKey, 5);
+        SetIntegerGameKeyValue(gameSelectedWeapon, 1);
+        SetStringGameKeyValue(gamePlayerNameKey, "Your Name");
+    }
+}

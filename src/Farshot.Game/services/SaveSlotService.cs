@@ -1,0 +1,134 @@
+using System.Text;
+using System.Text.Json;
+using Farshot.Runtime;
+
+namespace Farshot.Game;
+
+/// <summary>
+/// Saved games by slot number: a small file per slot in the user data folder recording the scene that
+/// was active at the save. The game's own half of a save lives in the stored settings; loading a slot
+/// only brings its scene back. Files are replaced atomically; a damaged one counts as no saved game.
+/// </summary>
+public static class SaveSlotService
+{
+    public const int FormatVersion = 1;
+
+    /// <summary>Whether the slot holds a readable saved game.</summary>
+    public static bool HasSavedGame(int slot) => TryRead(slot, out _);
+
+    /// <summary>Records the active scene in the slot, replacing what was there.</summary>
+    public static void Save(int slot)
+    {
+        string path = SlotPath(slot);
+        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            byte[] bytes = Write(Scenes.ActiveName, DateTimeOffset.Now);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // On the disk before the rename makes it the slot.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception) { }
+            Log.Error($"Saved game {slot} could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Loads the scene saved in the slot in place of the current one; without a saved game nothing happens.</summary>
+    public static void Load(int slot)
+    {
+        if (!TryRead(slot, out var scene)) return;
+        Scenes.Load(scene);
+    }
+
+    public static void Delete(int slot)
+    {
+        try
+        {
+            File.Delete(SlotPath(slot));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saved game {slot} could not be deleted: {e.Message}");
+        }
+    }
+
+    internal static string SlotPath(int slot) =>
+        Path.Combine(GameRuntime.Current.DataFolderPath, $"save-slot-{slot}.json");
+
+    internal static byte[] Write(string scene, DateTimeOffset savedAt)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", FormatVersion);
+            json.WriteString("scene", scene);
+            json.WriteString("savedAt", savedAt.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz"));
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads the slot's scene name. A damaged file is moved aside with one log line, so it is reported once.</summary>
+    private static bool TryRead(int slot, out string scene)
+    {
+        scene = "";
+        string path = SlotPath(slot);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saved game {slot} could not be read: {e.Message}");
+            return false;
+        }
+
+        if (Parse(bytes, out scene, out var problem)) return true;
+        Log.Error($"Saved game {slot} is damaged ({problem}); it counts as no saved game.");
+        try { File.Move(path, path + ".damaged", overwrite: true); } catch (Exception) { }
+        return false;
+    }
+
+    internal static bool Parse(byte[] bytes, out string scene, out string problem)
+    {
+        scene = "";
+        problem = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "not an object"; return false; }
+            if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int version))
+            { problem = "no format version"; return false; }
+            if (version != FormatVersion) { problem = $"format version {version}"; return false; }
+            if (!root.TryGetProperty("scene", out var s) || s.ValueKind != JsonValueKind.String)
+            { problem = "no scene"; return false; }
+            string name = s.GetString() ?? "";
+            if (!IsKnownScene(name)) { problem = $"unknown scene '{name}'"; return false; }
+            scene = name;
+            return true;
+        }
+        catch (JsonException)
+        {
+            problem = "not readable";
+            return false;
+        }
+    }
+
+    // Only a scene of the build list can be brought back; anything else in the file is damage.
+    private static bool IsKnownScene(string name)
+    {
+        foreach (var d in Scenes.BuildList)
+            if (d.Name == name) return true;
+        return false;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Farshot.Runtime;
+
+public enum UIButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,8 @@
+namespace Farshot.Runtime;
+
+public enum UIHorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

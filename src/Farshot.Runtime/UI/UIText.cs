@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Farshot.Runtime;
+
+/// <summary>
+/// A label: text in a font size and colour, aligned in its rectangle, broken at line breaks and,
+/// when <see cref="Wrap"/> is on, wrapped at spaces to the rectangle's width (words longer than a
+/// line are split between characters). Layout uses <see cref="Measurer"/>.
+/// </summary>
+public sealed class UIText : UIWidget
+{
+    private string text = "";
+    private float fontSize = 36f;
+    [NotCopied] private UITextLayout? cachedLayout;
+    [NotCopied] private LayoutKey cachedKey;
+
+    /// <summary>Measures text for every label; the host replaces it with one backed by its font.</summary>
+    public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>Font size in canvas units (about the height of a capital plus descender).</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => fontSize = float.IsFinite(value) ? Math.Max(1f, value) : 36f;
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    public bool Bold { get; set; }
+
+    public UIHorizontalAlign HorizontalAlign { get; set; } = UIHorizontalAlign.Left;
+
+    public UIVerticalAlign VerticalAlign { get; set; } = UIVerticalAlign.Top;
+
+    /// <summary>Wrap at the rectangle's width; off, lines only break at line breaks.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>Labels let the pointer through unless asked.</summary>
+    public bool RaycastTarget { get; set; }
+
+    public override bool CatchesTouches => RaycastTarget;
+
+    /// <summary>The colour to draw with, its alpha multiplied by the groups' transparency.</summary>
+    public Color DrawColor => Color with { A = Color.A * EffectiveAlpha };
+
+    /// <summary>The lines placed on the canvas, with scales applied; recomputed only when something changed.</summary>
+    public UITextLayout GetLayout()
+    {
+        ResolveLayout(out var local, out var space);
+        var key = new LayoutKey(text, fontSize, Bold, Wrap, LineSpacing, ShrinkToFit, MinFontSize, HorizontalAlign, VerticalAlign, local, space, Measurer);
+        if (cachedLayout is not null && key == cachedKey) return cachedLayout;
+        cachedKey = key;
+        return cachedLayout = Build(local, space);
+    }
+
+    /// <summary>Unscaled size the text wants: its widest line and all its lines' height, wrapped at <paramref name="maxWidth"/> if wrapping.</summary>
+    public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
+    {
+        var m = Measurer;
+        var lines = BreakLines(text, Wrap ? maxWidth : float.PositiveInfinity, fontSize, Bold, m);
+        float w = 0f;
+        foreach (var l in lines) w = MathF.Max(w, m.MeasureWidth(l, fontSize, Bold));
+        return new Vector2(w, lines.Count * m.LineHeight(fontSize, Bold) * LineSpacing);
+    }
+
+    private UITextLayout Build(CanvasRect local, UISpace space)
+    {
+        var m = Measurer;
+        float size = fontSize;
+        var lines = BreakLines(text, Wrap ? local.Width : float.PositiveInfinity, size, Bold, m);
+        if (ShrinkToFit)
+        {
+            float min = Math.Min(MinFontSize, fontSize);
+            while (size > min && !Fits(lines, size, local, m))
+            {
+                size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
+                lines = BreakLines(text, Wrap ? local.Width : float.PositiveInfinity, size, Bold, m);
+            }
+        }
+        float lh = m.LineHeight(size, Bold) * LineSpacing;
+        float total = lines.Count * lh;
+        float y = VerticalAlign switch
+        {
+            UIVerticalAlign.Middle => local.Y + (local.Height - total) * 0.5f,
+            UIVerticalAlign.Bottom => local.Bottom - total,
+            _ => local.Y,
+        };
+        var placed = new List<UITextLine>(lines.Count);
+        float widest = 0f;
+        foreach (var line in lines)
+        {
+            float w = m.MeasureWidth(line, size, Bold);
+            float x = HorizontalAlign switch
+            {
+                UIHorizontalAlign.Center => local.X + (local.Width - w) * 0.5f,
+                UIHorizontalAlign.Right => local.Right - w,
+                _ => local.X,
+            };
+            var at = space.Map(new Vector2(x, y));
+            placed.Add(new UITextLine(line, at.X, at.Y, w * space.Scale.X));
+            widest = MathF.Max(widest, w);
+            y += lh;
+        }
+        return new UITextLayout(placed, size * space.Scale.Y, lh * space.Scale.Y, widest * space.Scale.X, total * space.Scale.Y);
+    }
+
+    private bool Fits(List<string> lines, float size, CanvasRect local, ITextMeasurer m)
+    {
+        if (lines.Count * m.LineHeight(size, Bold) * LineSpacing > local.Height + 0.01f) return false;
+        foreach (var l in lines)
+            if (m.MeasureWidth(l, size, Bold) > local.Width + 0.01f) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Breaks text into lines: at every line break, and where a line would grow wider than
+    /// <paramref name="maxWidth"/>, at the last space (or, for a word longer than a line, between characters).
+    /// </summary>
+    public static List<string> BreakLines(string text, float maxWidth, float fontSize, bool bold, ITextMeasurer measurer)
+    {
+        var lines = new List<string>();
+        foreach (var raw in (text ?? "").Split('\n'))
+        {
+            var para = raw.EndsWith('\r') ? raw[..^1] : raw;
+            if (!(maxWidth > 0f) || float.IsPositiveInfinity(maxWidth) || measurer.MeasureWidth(para, fontSize, bold) <= maxWidth)
+            {
+                lines.Add(para);
+                continue;
+            }
+            var line = new StringBuilder();
+            foreach (var word in para.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (measurer.MeasureWidth(candidate, fontSize, bold) <= maxWidth)
+                {
+                    line.Clear().Append(candidate);
+                    continue;
+                }
+                if (line.Length > 0)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                if (measurer.MeasureWidth(word, fontSize, bold) <= maxWidth)
+                {
+                    line.Append(word);
+                    continue;
+                }
+                var parts = StringInfo.GetTextElementEnumerator(word);
+                while (parts.MoveNext())
+                {
+                    var piece = (string)parts.Current;
+                    if (line.Length > 0 && measurer.MeasureWidth(line + piece, fontSize, bold) > maxWidth)
+                    {
+                        lines.Add(line.ToString());
+                        line.Clear();
+                    }
+                    line.Append(piece);
+                }
+            }
+            lines.Add(line.ToString());
+        }
+        return lines;
+    }
+
+    private readonly record struct LayoutKey(
+        string Text, float FontSize, bool Bold, bool Wrap, float LineSpacing, bool Shrink, float MinSize,
+        UIHorizontalAlign H, UIVerticalAlign V, CanvasRect Local, UISpace Space, ITextMeasurer? Measurer);
+}

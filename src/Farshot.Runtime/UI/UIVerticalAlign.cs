@@ -1,0 +1,8 @@
+namespace Farshot.Runtime;
+
+public enum UIVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
