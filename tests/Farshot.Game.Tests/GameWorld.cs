@@ -1,0 +1,43 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game.Tests;
+
+/// <summary>The game's own scenes in a headless world.</summary>
+internal static class GameWorld
+{
+    /// <summary>A world with the game's build list, started at the boot scene.</summary>
+    public static HeadlessHost Boot(string? dataFolder = null)
+    {
+        var host = TestWorld.Host(dataFolder);
+        GameScenes.Register(host.World);
+        host.World.LoadFirstScene();
+        return host;
+    }
+
+    /// <summary>
+    /// A world with the game's build list and the menu scene loaded directly, without the boot scene's
+    /// service (its timed menu load would cut into the test), so no rewarded video is offered.
+    /// </summary>
+    public static HeadlessHost InMenu(string? dataFolder = null, Action? beforeMenu = null)
+    {
+        var host = Boot(dataFolder);
+        SceneObject.Destroy(AdsAnalyticsService.Current!.Owner);
+        beforeMenu?.Invoke();
+        Scenes.Load(GameScenes.MenuName);
+        host.Step(2);
+        return host;
+    }
+
+    public static UIManager Manager => UIManager.Instance!;
+
+    public static UIScreen Screen(UIScreenType kind) => Manager.screenRefs[kind]!;
+
+    public static UIMain Main => Scenes.FindFirst<UIMain>()!;
+
+    public static UIPopup Popup => Manager.popup!;
+
+    public static UIButton PopupButton(int n) => n switch { 1 => Popup.button1!, 2 => Popup.button2!, _ => Popup.button3! };
+
+    /// <summary>Lets fades and slides finish.</summary>
+    public static void Settle(this HeadlessHost host) => host.StepSeconds(1.2f);
+}
