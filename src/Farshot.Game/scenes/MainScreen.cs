@@ -48,9 +48,9 @@ internal static class MainScreen
 
         // Right column: the store card, then rewards.
         ui.btn_Arsenal = Card(o, "Arsenal", "ARSENAL", "Weapons, stats and upgrades", SpriteIcon.Crosshair, MenuStyle.Accent, -80f, 190f, 640f, 220f, 56f);
-        ui.btn_DailyBonus = Card(o, "DailyBonus", "DAILY BONUS", "Claim today's reward", SpriteIcon.Star, MenuStyle.Accent, -400f, -60f, 320f, 250f, 36f, stacked: true);
-        ui.btn_FreeCash = Card(o, "FreeCash", "FREE CASH", "Watch a video: +100", SpriteIcon.Coin, Color.White, -80f, -60f, 320f, 250f, 36f, stacked: true);
-        ui.btn_SilverChest = Chest(o, "SilverChest", "SILVER CHEST", MenuStyle.Silver, -400f);
+        ui.btn_DailyBonus = Card(o, "DailyBonus", "DAILY BONUS", "Claim today's reward", SpriteIcon.Star, MenuStyle.Accent, -410f, -60f, 310f, 250f, 36f, stacked: true);
+        ui.btn_FreeCash = Card(o, "FreeCash", "FREE CASH", "Watch a video: +100", SpriteIcon.Coin, Color.White, -80f, -60f, 310f, 250f, 36f, stacked: true);
+        ui.btn_SilverChest = Chest(o, "SilverChest", "SILVER CHEST", MenuStyle.Silver, -410f);
         ui.btn_GoldenChest = Chest(o, "GoldenChest", "GOLDEN CHEST", MenuStyle.Gold, -80f);
 
         // Bottom row: the quiet links.
@@ -73,6 +73,7 @@ internal static class MainScreen
             label.Place(Bottom, 0f, 74f, w - 40f, 50f, Bottom);
             Icon("Icon", o, icon, iconColor).Owner.Place(Top, 0f, -40f, 84f, 84f, Top);
             Text("About", o, about, 22f, MenuStyle.Muted).Owner.Place(Bottom, 0f, 34f, w - 30f, 34f, Bottom);
+            return button;
         }
         else
         {
@@ -90,7 +91,7 @@ internal static class MainScreen
     {
         var button = Button(name, parent, title, MenuStyle.Panel.WithAlpha(0.94f), tone, 28f, MenuStyle.PanelRadius);
         var o = button.Owner;
-        o.Place(Right, x, -290f, 320f, 150f, Right);
+        o.Place(Right, x, -290f, 310f, 150f, Right);
         o.GetChild(0).Place(Bottom, 0f, 22f, 300f, 44f, Bottom);
         Image("Lid", o, tone, SpriteFactory.RoundedRect(10)).Owner.Place(Top, 0f, -26f, 110f, 30f, Top);
         Image("Box", o, tone.Scaled(0.75f), SpriteFactory.RoundedRect(8)).Owner.Place(Top, 0f, -60f, 110f, 34f, Top);

@@ -166,8 +166,9 @@ public static class MenuScene
 
     private static (SceneObject camera, SceneObject[] weapons, SceneObject[] helmets) BuildPreview()
     {
+        // Well to the side of the menu camera's view, so only the preview camera sees the models.
         var area = new SceneObject("CharacterPreview");
-        area.Transform.Position = new Vector3(0f, 0f, -40f);
+        area.Transform.Position = new Vector3(500f, 0f, 0f);
         var camObj = new SceneObject("CharacterCamera", area);
         camObj.Transform.LocalPosition = new Vector3(0f, 1.2f, 4f);
         var cam = camObj.AddComponent<Camera>();
@@ -198,7 +199,6 @@ public static class MenuScene
         Part(rifle, "Scope", Shape.Cylinder, new Vector3(0.05f, 0.14f, 0f), new Vector3(0.07f, 0.22f, 0.07f), Color.FromHex("#151922"), new Vector3(0f, 0f, 90f));
         Part(rifle, "Stock", Shape.Box, new Vector3(-0.7f, -0.04f, 0f), new Vector3(0.4f, 0.2f, 0.08f), MenuStyle.AccentDeep);
         Part(rifle, "Grip", Shape.Box, new Vector3(-0.25f, -0.15f, 0f), new Vector3(0.09f, 0.2f, 0.08f), Color.FromHex("#2B3240"));
-        rifle.SetActive(false);
         return rifle;
     }
 
@@ -207,7 +207,6 @@ public static class MenuScene
         var helmet = new SceneObject("Helmet1", slot);
         Part(helmet, "Shell", Shape.Sphere, Vector3.Zero, new Vector3(0.5f, 0.42f, 0.55f), Color.FromHex("#3B4A3A"));
         Part(helmet, "Visor", Shape.Box, new Vector3(0f, -0.02f, 0.24f), new Vector3(0.36f, 0.1f, 0.06f), Color.FromHex("#111418"));
-        helmet.SetActive(false);
         return helmet;
     }
 

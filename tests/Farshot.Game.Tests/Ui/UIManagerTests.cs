@@ -19,6 +19,23 @@ public class UIManagerTests
     }
 
     [Fact]
+    public void After_leaving_and_reentering_the_menu_Instance_is_the_new_scenes_manager()
+    {
+        var host = InMenu();
+        Assert.False(UIManager.HasInstance); // its own set-up never stores it
+        Assert.False(Manager.Owner.KeptOnLoad);
+        var first = Manager;
+        Scenes.Load(GameScenes.MissionName);
+        host.Step();
+        Assert.True(UIManager.IsDestroyed);
+        Scenes.Load(GameScenes.MenuName);
+        host.Step();
+        Assert.NotSame(first, Manager);
+        Assert.False(Manager.IsGone);
+        Assert.Equal(UIScreenType.Main, Manager.GetActiveScreenType());
+    }
+
+    [Fact]
     public void Forward_and_back_keep_the_history_and_back_on_the_first_screen_only_clicks()
     {
         var host = InMenu();
