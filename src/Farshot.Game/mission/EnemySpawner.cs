@@ -27,9 +27,7 @@ public sealed class EnemySpawner : Component
             return;
         }
         if (enemy == null) return;
-        var copy = SceneObject.Copy(enemy);
-        copy.Transform.Position = Transform.Position;
-        copy.Transform.Rotation = Quaternion.Identity;
+        var copy = SceneObject.Copy(enemy, Transform.Position, Quaternion.Identity);
         copy.SetActive(true);
         copy.GetComponent<EnemyCharacter>()?.Configure(waypoints, walkOnPatrol, standWatch, huntPlayer, patrolOnce,
             hitPoints, damage, enemyName, isSniper);
