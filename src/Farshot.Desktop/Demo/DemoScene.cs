@@ -18,17 +18,18 @@ public static class DemoScene
     {
         var env = scene.Environment;
         env.Fog = FogMode.Exponential;
-        env.FogDensity = 0.0042f;
+        env.FogDensity = 0.0026f;
         env.FogColor = Color.FromHex("#D3D9DC");
         env.SkyHorizonColor = Color.FromHex("#DCE0DE");
         env.SkyTopColor = Color.FromHex("#5B8DC4");
         env.SkyBottomColor = Color.FromHex("#B9AE97");
         env.AmbientColor = Color.FromHex("#A7BBD6");
         env.AmbientGroundColor = Color.FromHex("#8A7A62");
-        env.AmbientIntensity = 0.5f;
+        env.AmbientIntensity = 0.42f;
 
         var sun = new SceneObject("Sun").AddComponent<Sun>();
-        sun.ShineAlong(new Vector3(0.55f, -0.55f, -0.62f));
+        // Low from behind the left shoulder, so fronts are lit and the right-hand sides fall into shade.
+        sun.ShineAlong(new Vector3(0.75f, -0.5f, -0.38f));
         sun.Intensity = 1.3f;
         sun.Color = Color.FromHex("#FFEBD2");
 
@@ -40,14 +41,14 @@ public static class DemoScene
         Sounds();
 
         var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        eye.Transform.Position = new Vector3(-6, 14, 46);
+        eye.Transform.Position = new Vector3(-4, 11, 24);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 55;
         camera.Far = 900;
         camera.MotionBlur = true;
         camera.MotionBlurAmount = 0.3f;
         eye.AddComponent<AudioListener>();
-        eye.AddComponent<DemoCamera>().Target = new Vector3(4, 4, -30);
+        eye.AddComponent<DemoCamera>().Target = new Vector3(3, 3, -36);
     }
 
     static MeshRenderer Put(string name, Shape shape, Vector3 position, Vector3 scale, Color colour, float yaw = 0, SceneObject? parent = null)
@@ -60,6 +61,19 @@ public static class DemoScene
         r.Shape = shape;
         r.Color = colour;
         return r;
+    }
+
+    /// <summary>A pitched roof: a triangular prism 1 wide, 1 tall and 1 deep, ridge along Z, shared by every house.</summary>
+    static readonly Mesh RoofMesh = BuildRoof();
+
+    static Mesh BuildRoof()
+    {
+        Vector3 l0 = new(-0.5f, 0, 0.5f), r0 = new(0.5f, 0, 0.5f), t0 = new(0, 1, 0.5f);
+        Vector3 l1 = new(-0.5f, 0, -0.5f), r1 = new(0.5f, 0, -0.5f), t1 = new(0, 1, -0.5f);
+        // Each face has its own corners so the slopes stay sharp.
+        Vector3[] p = [l0, r0, t0, r1, l1, t1, l1, l0, t0, t1, r0, r1, t1, t0, l1, r1, r0, l0];
+        int[] i = [0, 1, 2, 3, 4, 5, 6, 7, 8, 6, 8, 9, 10, 11, 12, 10, 12, 13, 14, 15, 16, 14, 16, 17];
+        return new Mesh("Roof").SetGeometry(p, i);
     }
 
     internal static float Height(float x, float z)
@@ -84,7 +98,7 @@ public static class DemoScene
         ground.Shape = Shape.Custom;
         ground.Mesh = mesh;
         // Noise blends towards a slightly darker tone of whatever the vertex colour is.
-        ground.Material = new Material(Color.White) { Texture = SurfaceTexture.Noise, TextureColor = Color.FromHex("#B29C78"), TextureScale = 0.3f };
+        ground.Material = new Material(Color.White) { Texture = SurfaceTexture.Noise, TextureColor = Color.FromHex("#9C8663"), TextureScale = 0.25f };
 
         var road = Put("Road", Shape.Plane, new Vector3(4, 0.05f, -30), new Vector3(9, 1, 120), DemoPalette.Road, yaw: 8);
         road.Material.Texture = SurfaceTexture.Grid;
@@ -115,9 +129,8 @@ public static class DemoScene
             walls.Material.TextureScale = 0.5f;
             if (i % 3 == 2)
             {
-                // A pitched roof: a box turned 45 degrees about the ridge line.
-                var roof = Put("Roof", Shape.Box, new Vector3(0, size.Y, 0), new Vector3(size.X * 0.7f, size.X * 0.7f, size.Z * 1.04f), DemoPalette.Terracotta, parent: house);
-                roof.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+                var roof = Put("Roof", Shape.Custom, new Vector3(0, size.Y, 0), new Vector3(size.X * 1.06f, size.X * 0.38f, size.Z * 1.06f), DemoPalette.Terracotta, parent: house);
+                roof.Mesh = RoofMesh;
             }
             else
             {
