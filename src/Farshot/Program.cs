@@ -1,6 +1,7 @@
 using Farshot.Desktop.Demo;
 using Farshot.Desktop.Hosting;
 using Farshot.Desktop.Scripting;
+using Farshot.Game;
 using Farshot.Runtime;
 
 namespace Farshot;
@@ -49,10 +50,10 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game's build list. Until the game's own scenes are wired in, the test scene stands in.</summary>
+    /// <summary>The game's build list, or the renderer's test scene with --demo.</summary>
     static void AddScenes(GameRuntime world, HostOptions options)
     {
-        _ = options.Demo;
-        world.AddScene(DemoScene.Definition());
+        if (options.Demo) world.AddScene(DemoScene.Definition());
+        else GameScenes.Register(world);
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Farshot.Desktop.Audio;
 using Farshot.Desktop.Rendering;
 using Farshot.Desktop.Input;
+using Farshot.Desktop.Interface;
 using Farshot.Desktop.Platform;
 using Farshot.Desktop.Scripting;
 using Farshot.Desktop.Text;
@@ -30,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopInput _input = new();
     readonly Stopwatch _clock = new();
     WorldRenderer? _renderer;
+    UiRenderer? _ui;
     FrameCollector? _collector;
     AudioPlayer? _audio;
     bool _windowOpen;
@@ -106,6 +108,7 @@ public sealed class DesktopHost : IDisposable
 
         _renderer = new WorldRenderer();
         if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
+        _ui = new UiRenderer(Fonts);
         _collector = new FrameCollector(look => (int)_renderer.LookTexture(look).Id);
     }
 
@@ -140,6 +143,7 @@ public sealed class DesktopHost : IDisposable
         var scripted = _script?.Advance(now);
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);
+        _ui?.BeginFrame(World.Input.ScreenSize);
         World.RunFrame(dt);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
         _audio?.Update(World);
@@ -155,6 +159,7 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.ClearBackground(Backdrop);
         }
+        _ui?.Draw(World);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -193,6 +198,7 @@ public sealed class DesktopHost : IDisposable
             _windowOpen = false;
             Fonts?.Dispose();
             _renderer?.Dispose();
+            _ui?.Dispose();
             _audio?.Dispose();
             if (AudioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
