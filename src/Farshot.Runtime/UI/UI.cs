@@ -29,6 +29,9 @@ public static class UI
     /// <summary>The input field that gets typing.</summary>
     public static UIInputField? Focused => SystemIfPresent?.Focused;
 
+    /// <summary>An input field has the keyboard: game shortcuts should leave the keys alone.</summary>
+    public static bool IsTyping => SceneEntity.Exists(Focused);
+
     /// <summary>The enabled canvases, bottom first.</summary>
     public static IReadOnlyList<Canvas> Canvases => System.Canvases;
 

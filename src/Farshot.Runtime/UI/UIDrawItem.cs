@@ -6,7 +6,7 @@ namespace Farshot.Runtime;
 /// </summary>
 /// <param name="Kind">What to draw.</param>
 /// <param name="Widget">The image, text or input field.</param>
-/// <param name="Rect">Its rectangle in canvas units.</param>
+/// <param name="Rect">Its rectangle in canvas units (for images, <see cref="UIImage.DrawRect"/>: fitted when the aspect is kept).</param>
 /// <param name="Alpha">The groups' transparency (already in the widgets' draw colours).</param>
 /// <param name="Clip">Everything drawn must stay inside this canvas rectangle (scroll viewports, clip areas).</param>
 /// <param name="Canvas">The canvas: its scale and offset map canvas units to window pixels.</param>

@@ -95,7 +95,7 @@ public sealed class UIImage : UIWidget
         AddQuad(into, part, uv);
     }
 
-    private CanvasRect Fit(CanvasRect r)
+    internal CanvasRect Fit(CanvasRect r)
     {
         if (!PreserveAspect || Sprite is null || r.IsEmpty) return r;
         float aspect = Sprite.Aspect;

@@ -310,7 +310,9 @@ public sealed class UISystem : RuntimeSystem
         var children = obj.Transform.children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var found = HitObject(children[i].Owner, p, local, space, inner, out catcher);
+            var child = children[i].Owner;
+            if (IsCanvasRoot(child)) continue;
+            var found = HitObject(child, p, local, space, inner, out catcher);
             if (found is not null) return found;
         }
         if (!clip.Contains(p) || !world.Contains(p)) return null;
@@ -347,13 +349,16 @@ public sealed class UISystem : RuntimeSystem
         foreach (var c in obj.components)
         {
             if (c.gone || !c.Enabled) continue;
-            if (c is UIImage img) into.Add(new UIDrawItem(UIDrawKind.Image, img, world, alpha, clip, canvas));
+            if (c is UIImage img) into.Add(new UIDrawItem(UIDrawKind.Image, img, img.Fit(world), alpha, clip, canvas));
             else if (c is UIText txt && txt.Text.Length > 0) into.Add(new UIDrawItem(UIDrawKind.Text, txt, world, alpha, clip, canvas));
         }
         var inner = clips ? clip.Intersect(world) : clip;
         var children = obj.Transform.children;
         for (int i = 0; i < children.Count; i++)
-            Draw(canvas, children[i].Owner, local, space, inner, alpha, into);
+        {
+            var child = children[i].Owner;
+            if (!IsCanvasRoot(child)) Draw(canvas, child, local, space, inner, alpha, into);
+        }
         foreach (var c in obj.components)
             if (c is UIInputField f && !f.gone && f.Enabled && f.CaretVisible)
                 into.Add(new UIDrawItem(UIDrawKind.Caret, f, f.CaretRect, alpha, inner, canvas));
@@ -363,9 +368,16 @@ public sealed class UISystem : RuntimeSystem
     private static void Visit(SceneObject obj, bool layoutsOnly)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var child in obj.Transform.children.ToArray()) Visit(child.Owner, layoutsOnly);
-        foreach (var c in obj.components.ToArray())
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i].Owner;
+            if (!IsCanvasRoot(child)) Visit(child, layoutsOnly);
+        }
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c.gone || !c.Enabled) continue;
             switch (c)
             {
@@ -389,9 +401,30 @@ public sealed class UISystem : RuntimeSystem
     {
         Sort();
         foreach (var canvas in sorted)
-            if (canvas.IsActiveAndEnabled)
-                foreach (var b in canvas.Owner.GetComponentsInChildren<UIButton>())
-                    if (b.Enabled) b.ApplyTint();
+            if (canvas.IsActiveAndEnabled) Tint(canvas.Owner);
+    }
+
+    private static void Tint(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIButton b && !b.gone && b.Enabled) b.ApplyTint();
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (!IsCanvasRoot(child)) Tint(child);
+        }
+    }
+
+    /// <summary>A canvas below another canvas is a root of its own, with its own sort order.</summary>
+    private static bool IsCanvasRoot(SceneObject obj)
+    {
+        var components = obj.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas c && !c.gone) return true;
+        return false;
     }
 
     private void Sort()

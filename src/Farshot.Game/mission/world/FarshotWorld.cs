@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Game.Kits.MiniMap;
 using Farshot.Runtime;
 using static Farshot.Game.Mission.World.FarshotLayout;
 using P = Farshot.Game.Mission.World.WorldPalette;
@@ -97,6 +98,22 @@ public static class FarshotWorld
             CellSize = cellSize,
         };
         return Navigation.Bake(settings, IslandTerrain.DryGround, world.Obstacles);
+    }
+
+    /// <summary>The square of the world the island's mini-map shows.</summary>
+    public static MapArea MapArea => MapArea.Around(0f, 0f, FarshotMapColors.MapSize);
+
+    /// <summary>Adds the island's mini-map to a HUD canvas, in its top-right corner.</summary>
+    public static MiniMap AddMiniMap(SceneObject canvas, float side = 300f)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var map = new SceneObject("MiniMap", canvas).AddComponent<MiniMap>();
+        map.Area = MapArea;
+        map.GroundColor = FarshotMapColors.At;
+        map.PictureKey = "farshot island map";
+        map.PicturePixels = 256;
+        map.Side = side;
+        return map;
     }
 
     // ---- Light, sky and fog -------------------------------------------------------------------
