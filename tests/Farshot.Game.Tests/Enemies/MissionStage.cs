@@ -10,18 +10,21 @@ internal static class MissionStage
 {
     public const int CashPerObjective = 100;
 
-    public static HeadlessHost Start(Action build)
+    public static HeadlessHost Start(Action build, bool flatGround = true)
     {
         Log.ToConsole = false;
         Log.ClearCaptured();
         MissionHooks.Override = null;
         var host = TestWorld.WithScene(_ =>
         {
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
-            ground.AddComponent<BoxCollider>().Size = Vector3.One;
-            var manager = new SceneObject("GameManager").AddComponent<FarshotGameManager>();
+            if (flatGround)
+            {
+                var ground = new SceneObject("Ground");
+                ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                ground.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+                ground.AddComponent<BoxCollider>().Size = Vector3.One;
+            }
+            var manager = built = new SceneObject("GameManager").AddComponent<FarshotGameManager>();
             for (int n = 1; n <= 10; n++)
                 manager.objectives.Add(new GameObjective { index = n, description = $"Objective {n}", des_Completed = "Done", cash = CashPerObjective });
             build();
@@ -31,7 +34,10 @@ internal static class MissionStage
         return host;
     }
 
-    public static FarshotGameManager Manager => FarshotGameManager.Instance!;
+    private static FarshotGameManager? built;
+
+    /// <summary>The stage's manager; unlike the single-instance accessor it is also there while the scene is being built.</summary>
+    public static FarshotGameManager Manager => built!;
 
     public static int Cash => StoredSettings.GetInt("dollars");
 
