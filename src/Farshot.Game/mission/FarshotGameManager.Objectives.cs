@@ -1,3 +1,4 @@
+using Farshot.Game.Kits.MiniMap;
 using Farshot.Runtime;
 
 namespace Farshot.Game.Mission;
@@ -62,7 +63,7 @@ public sealed partial class FarshotGameManager
         {
             if (o == null) continue;
             // Marked things go for good so their marker leaves the map with them.
-            if (CarriesMapMarker(o)) SceneObject.Destroy(o);
+            if (MapMarker.IsOn(o)) SceneObject.Destroy(o);
             else o.SetActive(false);
         }
     }
@@ -160,14 +161,6 @@ public sealed partial class FarshotGameManager
         if (scrn_SaveGame is null) return;
         scrn_SaveGame.Alpha = 0f;
         scrn_SaveGame.BlocksTouches = false;
-    }
-
-    /// <summary>Whether the object shows on the mini-map.</summary>
-    public static bool CarriesMapMarker(SceneObject o)
-    {
-        foreach (var c in o.GetComponents<Component>())
-            if (c.GetType().Name == "MapMarker") return true;
-        return false;
     }
 
     private static UIText? RowText(SceneObject row, int child) =>

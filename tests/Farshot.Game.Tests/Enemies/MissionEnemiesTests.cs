@@ -9,13 +9,19 @@ namespace Farshot.Game.Tests.Enemies;
 
 public class MissionEnemiesTests
 {
-    private static (HeadlessHost Host, FarshotWorldRefs World, MissionEnemiesRefs Enemies) Island()
+    private static (HeadlessHost Host, FarshotWorldRefs World, MissionEnemiesRefs Enemies) Island(bool groupsPlacedBefore = false)
     {
         FarshotWorldRefs? world = null;
         MissionEnemiesRefs? enemies = null;
         var host = MissionStage.Start(() =>
         {
             world = FarshotWorld.Build(new SceneObject("Island"));
+            if (groupsPlacedBefore)
+            {
+                // As a scene might: empty spawners on every spot, before the enemies are placed.
+                foreach (var g in world.SpawnerGroups)
+                    g.AddComponent<EnemySpawnersController>().spawners = g.Children.Select(c => c.AddComponent<EnemySpawner>()).ToArray();
+            }
             enemies = MissionEnemies.Build(world);
             MissionStage.Manager.spawners = enemies.Spawners;
         }, flatGround: false);
@@ -60,10 +66,14 @@ public class MissionEnemiesTests
         Assert.Equal(90, StoredSettings.GetInt("Falcondamage"));
     }
 
-    [Fact]
-    public void Every_spawner_group_sits_at_its_objectives_place_and_spawns_cleanly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_spawner_group_sits_at_its_starters_index_and_spawns_cleanly(bool groupsPlacedBefore)
     {
-        var (host, world, e) = Island();
+        var (host, world, e) = Island(groupsPlacedBefore);
+        Assert.All(world.SpawnerGroups, g => Assert.Single(g.GetComponents<EnemySpawnersController>()));
+        Assert.All(world.SpawnerGroups.SelectMany(g => g.Children), spot => Assert.Single(spot.GetComponents<EnemySpawner>()));
         int[] expected = [MissionEnemies.YardGroup, MissionEnemies.LabRoofGroup, MissionEnemies.HallGroup, MissionEnemies.ExtractionGroup];
         Assert.Equal(MissionEnemies.GroupSlots, e.Spawners.Length);
         Assert.Equal(expected, Enumerable.Range(0, e.Spawners.Length).Where(i => e.Spawners[i] != null));

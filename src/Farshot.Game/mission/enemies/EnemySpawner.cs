@@ -39,9 +39,7 @@ public sealed class EnemySpawner : Component
             Log.Error($"EnemySpawner '{Owner.Name}' has no enemy to copy.");
             return;
         }
-        var copy = SceneObject.Copy(enemy);
-        copy.Transform.Position = Transform.Position;
-        copy.Transform.Rotation = Quaternion.Identity;
+        var copy = SceneObject.Copy(enemy, Transform.Position, Quaternion.Identity);
         // Templates are kept switched off; the copy comes to life here.
         if (!copy.ActiveSelf) copy.SetActive(true);
         var character = copy.GetComponent<EnemyCharacter>();

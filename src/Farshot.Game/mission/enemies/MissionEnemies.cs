@@ -14,28 +14,31 @@ namespace Farshot.Game.Mission;
 /// spawner groups that the objectives start.
 /// </summary>
 /// <remarks>
-/// Spawner groups sit at the position of the objective that starts them (see <see cref="MissionEnemiesRefs.Spawners"/>).
-/// Each is started by one path only, or it would come twice:
+/// The manager's <c>spawners</c> (<see cref="MissionEnemiesRefs.Spawners"/>) hold each group once, at the
+/// index its starter uses; each group has one starter only, or it would come twice:
 /// <list type="bullet">
-/// <item>3, the yard: the gate's machine (objective 4) with <c>spawnerIndex</c> 3.</item>
-/// <item>4, the lab roof: the roof switch point (objective 5) with <c>spawnerIndex</c> 4.</item>
-/// <item>7, the hall: the vault's machine (objective 8) with <c>spawnerIndex</c> 7.</item>
+/// <item>0, the yard: the gate's machine (objective 4), <c>spawnerIndex</c> 0.</item>
+/// <item>1, the lab roof: the roof switch point (objective 5), <c>spawnerIndex</c> 1.</item>
+/// <item>7, the hall: objective 8 (the vault) with <c>spawnEnemy</c> set, which starts the group at its own position.</item>
 /// <item>8, the extraction pad: objective 9 (the doctors) with <c>spawnEnemy</c> set.</item>
 /// </list>
 /// </remarks>
 public static class MissionEnemies
 {
-    public const int YardGroup = 3;
-    public const int LabRoofGroup = 4;
+    public const int YardGroup = 0;
+    public const int LabRoofGroup = 1;
     public const int HallGroup = 7;
     public const int ExtractionGroup = 8;
 
-    /// <summary>One place per objective in the manager's <c>spawners</c>.</summary>
+    /// <summary>Places in the manager's <c>spawners</c>: one per objective.</summary>
     public const int GroupSlots = 10;
 
     public const int DoctorCount = 6;
 
-    /// <summary>Builds everything under a new "Enemies" object, wiring patrol routes onto the world's route objects.</summary>
+    /// <summary>
+    /// Builds everything under a new "Enemies" object, making the world's route objects patrol routes and
+    /// its spawn spots spawners. The scene hands <see cref="MissionEnemiesRefs.Spawners"/> to the manager.
+    /// </summary>
     public static MissionEnemiesRefs Build(FarshotWorldRefs world, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -191,13 +194,14 @@ public static class MissionEnemies
         for (int g = 0; g < plans.Length; g++)
         {
             var groupObject = g < world.SpawnerGroups.Length ? world.SpawnerGroups[g] : new SceneObject($"Spawners_{g + 1}");
-            var controller = groupObject.AddComponent<EnemySpawnersController>();
+            // A scene that already put a group or spawners on the world's spots gets them filled in, not doubled.
+            var controller = groupObject.GetComponent<EnemySpawnersController>() ?? groupObject.AddComponent<EnemySpawnersController>();
             controller.timeOffset = plans[g].Offset;
             var spawners = new List<EnemySpawner>();
             for (int s = 0; s < groupObject.ChildCount; s++)
             {
                 var spot = groupObject.GetChild(s);
-                var spawner = spot.AddComponent<EnemySpawner>();
+                var spawner = spot.GetComponent<EnemySpawner>() ?? spot.AddComponent<EnemySpawner>();
                 var orders = plans[g].Orders[s % plans[g].Orders.Length];
                 // A patrol order with no route to walk is given as a hunt instead.
                 if (orders == Orders.Patrol && plans[g].Route is null) orders = Orders.Hunt;

@@ -28,9 +28,8 @@ public sealed record MissionEnemiesRefs
     public required EnemyCharacter[] Doctors { get; init; }
 
     /// <summary>
-    /// The manager's <c>spawners</c>: indexed by objective position (objective n at n − 1) so an
-    /// objective's own flag, a machine's and a switch point's index all mean the same group. Positions
-    /// without a group are empty.
+    /// The manager's <c>spawners</c>: each group at the index its starter uses (see <see cref="MissionEnemies"/>);
+    /// the other places are empty.
     /// </summary>
     public required EnemySpawnersController[] Spawners { get; init; }
 
