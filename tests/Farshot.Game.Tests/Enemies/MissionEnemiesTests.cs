@@ -9,7 +9,7 @@ namespace Farshot.Game.Tests.Enemies;
 
 public class MissionEnemiesTests
 {
-    private static (HeadlessHost Host, FarshotWorldRefs World, MissionEnemiesRefs Enemies) Island(bool groupsPlacedBefore = false)
+    private static (HeadlessHost Host, FarshotWorldRefs World, MissionEnemiesRefs Enemies) Island(bool groupsPlacedBefore = false, bool innerLabHidden = false)
     {
         FarshotWorldRefs? world = null;
         MissionEnemiesRefs? enemies = null;
@@ -23,6 +23,7 @@ public class MissionEnemiesTests
                     g.AddComponent<EnemySpawnersController>().spawners = g.Children.Select(c => c.AddComponent<EnemySpawner>()).ToArray();
             }
             enemies = MissionEnemies.Build(world);
+            if (innerLabHidden) world.InnerLab.SetActive(false);
             MissionStage.Manager.spawners = enemies.Spawners;
         }, flatGround: false);
         return (host, world!, enemies!);
@@ -100,9 +101,13 @@ public class MissionEnemiesTests
     [Fact]
     public void The_three_look_outs_complete_objective_two_and_the_sixth_doctor_objective_nine()
     {
-        var (host, _, e) = Island();
+        // The inner set is hidden until the lab is entered, as the mission starts it.
+        var (host, world, e) = Island(innerLabHidden: true);
         var manager = MissionStage.Manager;
-        host.Step();
+        Assert.DoesNotContain(Scenes.FindAll<EnemyCharacter>(), c => c.enemyName.StartsWith("Doctor", StringComparison.Ordinal));
+        world.InnerLab.SetActive(true);
+        host.Step(2);
+        Assert.All(e.Doctors, d => Assert.Equal(EnemyState.Watch, d.State));
 
         foreach (var l in e.LookOuts) l.TakeDamage(1000f, Vector3.Zero, BodyZone.Head);
         host.Step();
