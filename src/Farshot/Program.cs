@@ -1,3 +1,4 @@
+using Farshot.Desktop.Demo;
 using Farshot.Desktop.Hosting;
 using Farshot.Desktop.Scripting;
 using Farshot.Runtime;
@@ -36,8 +37,6 @@ public static class Program
 
         using var host = new DesktopHost(options, script);
         AddScenes(host.World, options);
-        Farshot.Desktop.Demo.RendererPreview? preview = null;
-        host.Draw = h => { preview ??= new(); preview.Draw((float)h.Elapsed); };
         try
         {
             host.Run();
@@ -53,7 +52,7 @@ public static class Program
     /// <summary>The game's build list. Until the game's own scenes are wired in, the test scene stands in.</summary>
     static void AddScenes(GameRuntime world, HostOptions options)
     {
-        _ = options;
-        _ = world;
+        _ = options.Demo;
+        world.AddScene(DemoScene.Definition());
     }
 }
