@@ -3,18 +3,20 @@ using Farshot.Runtime;
 namespace Farshot.Game.Mission;
 
 /// <summary>
-/// A trigger volume that puts an object into a state when the player walks in and, once, may complete
-/// an objective.
+/// A trigger volume that gives an object a state whenever the player walks in and, the first time,
+/// may complete an objective.
 /// </summary>
 public sealed class SetGamePlayObjects : Component
 {
     public SceneObject? obj;
+
     /// <summary>The state to give <see cref="obj"/>.</summary>
     public bool active;
     public bool isObjective;
+
     /// <summary>The objective's number.</summary>
     public int index;
-    public bool isDone;
+    [NotCopied] public bool isDone;
 
     protected override void OnTriggerEntered(Collider other)
     {
