@@ -16,6 +16,7 @@ public static class MissionScene
     public static void Build(Scene scene)
     {
         var world = FarshotWorld.Build(new SceneObject("Island"));
+        FarshotWorld.BakeNavigation(world);
 
         // Canvases first: the overlay fade's first frame must come before the manager's start path.
         var screensCanvas = MissionSceneScreens.NewCanvas("ScreensCanvas", 10);
@@ -44,7 +45,7 @@ public static class MissionScene
         gm.missionMessages = MissionContent.Messages.Select(m => new Messages { message = m }).ToArray();
 
         var spots = MarkObjectiveSpots(world);
-        gm.spawners = SpawnerGroups(world);
+        gm.spawners = MissionEnemies.Build(world).Spawners;
         gm.objectives = Objectives(world, spots, screens.CompletePanel);
         PlaceMachinesAndSwitches(world);
     }
@@ -69,24 +70,6 @@ public static class MissionScene
     }
 
     /// <summary>Groups by index: the gate's door starts 0, the roof switch 1; objectives 8 and 9 start theirs by position.</summary>
-    private static EnemySpawnersController[] SpawnerGroups(FarshotWorldRefs world)
-    {
-        var groups = new EnemySpawnersController[9];
-        EnemySpawnersController Group(SceneObject o)
-        {
-            var g = o.AddComponent<EnemySpawnersController>();
-            g.timeOffset = 2f;
-            g.spawners = o.Children.Select(c => c.AddComponent<EnemySpawner>()).ToArray();
-            foreach (var s in g.spawners) s.huntPlayer = true;
-            return g;
-        }
-        groups[0] = Group(world.SpawnerGroups[0]);
-        groups[1] = Group(world.SpawnerGroups[1]);
-        groups[7] = Group(world.SpawnerGroups[2]);
-        groups[8] = Group(world.SpawnerGroups[3]);
-        return groups;
-    }
-
     private static List<GameObjective> Objectives(FarshotWorldRefs world, SceneObject[] spots, SceneObject completePanel)
     {
         var list = new List<GameObjective>();
