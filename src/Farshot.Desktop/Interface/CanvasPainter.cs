@@ -249,6 +249,7 @@ internal sealed class CanvasPainter
         if (c.A == 0 || string.IsNullOrEmpty(text)) return;
         float px = MathF.Round(size * Space.Scale);
         if (px < 1) return;
+        _fonts.Require(text);
         var font = _fonts.Get(px, bold);
         var box = Space.ToScreen(canvasBox);
         var lines = wrap
