@@ -1,5 +1,7 @@
+using Farshot.Desktop.Demo;
 using Farshot.Desktop.Hosting;
 using Farshot.Desktop.Scripting;
+using Farshot.Game;
 using Farshot.Runtime;
 
 namespace Farshot;
@@ -36,8 +38,6 @@ public static class Program
 
         using var host = new DesktopHost(options, script);
         AddScenes(host.World, options);
-        Farshot.Desktop.Demo.RendererPreview? preview = null;
-        host.Draw = h => { preview ??= new(); preview.Draw((float)h.Elapsed); };
         try
         {
             host.Run();
@@ -50,10 +50,10 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game's build list. Until the game's own scenes are wired in, the test scene stands in.</summary>
+    /// <summary>The game's build list, or the renderer's test scene with --demo.</summary>
     static void AddScenes(GameRuntime world, HostOptions options)
     {
-        _ = options;
-        _ = world;
+        if (options.Demo) world.AddScene(DemoScene.Definition());
+        else GameScenes.Register(world);
     }
 }

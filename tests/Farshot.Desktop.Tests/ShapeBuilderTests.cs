@@ -1,28 +1,26 @@
 using System.Numerics;
 using Farshot.Desktop.Rendering;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Tests;
 
 public class ShapeBuilderTests
 {
-    public static TheoryData<ShapeKind, Vector3> Shapes => new()
-    {
-        { ShapeKind.Box, new Vector3(0.5f, 0.5f, 0.5f) },
-        { ShapeKind.Sphere, new Vector3(0.5f, 0.5f, 0.5f) },
-        { ShapeKind.Cylinder, new Vector3(0.5f, 1f, 0.5f) },
-        { ShapeKind.Capsule, new Vector3(0.5f, 1f, 0.5f) },
-        { ShapeKind.Cone, new Vector3(0.5f, 1f, 0.5f) },
-        { ShapeKind.Plane, new Vector3(5f, 0f, 5f) },
-    };
-
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Shapes_are_centred_unit_sized_and_face_outwards(ShapeKind kind, Vector3 halfExtent)
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Cylinder)]
+    [InlineData(Shape.Capsule)]
+    [InlineData(Shape.Cone)]
+    [InlineData(Shape.Plane)]
+    public void Shapes_fill_the_runtimes_bounds_exactly_and_face_outwards(Shape kind)
     {
         var mesh = MeshLibrary.Build(kind);
         var (min, max) = mesh.Bounds();
-        AssertNear(-halfExtent, min);
-        AssertNear(halfExtent, max);
+        // Culling and picking in the runtime use these boxes, so the drawn shape must fill them exactly.
+        var expected = MeshRenderer.LocalBoundsOf(kind);
+        AssertNear(expected.Min, min);
+        AssertNear(expected.Max, max);
         Assert.Equal(mesh.Positions.Count, mesh.Normals.Count);
         Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Positions.Count - 1));
@@ -36,7 +34,7 @@ public class ShapeBuilderTests
             Assert.True(face.LengthSquared() > 1e-12f, $"{kind} triangle {t} is degenerate");
             var smooth = mesh.Normals[mesh.Indices[3 * t]] + mesh.Normals[mesh.Indices[3 * t + 1]] + mesh.Normals[mesh.Indices[3 * t + 2]];
             Assert.True(Vector3.Dot(face, smooth) > 0, $"{kind} triangle {t} faces inwards");
-            if (kind != ShapeKind.Plane) Assert.True(Vector3.Dot(face, (a + b + c) / 3) > 0, $"{kind} triangle {t} points at the centre");
+            if (kind != Shape.Plane) Assert.True(Vector3.Dot(face, (a + b + c) / 3) > 0, $"{kind} triangle {t} points at the centre");
         }
     }
 

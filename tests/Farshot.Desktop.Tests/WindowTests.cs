@@ -38,10 +38,28 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         foreach (string path in new[] { early, late })
         {
             Assert.True(File.Exists(path), $"no screenshot at {path}");
-            var image = PngImage.Load(path);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            Assert.True(image.DistinctColours() > 20, $"{path} looks blank ({image.DistinctColours()} colours)");
+            AssertShowsTheTestScene(PngImage.Load(path), 1280, 720);
         }
+        AssertLogHasNoErrors();
+    }
+
+    /// <summary>The test scene: blue sky across the top, sandy ground across the bottom, plenty of detail between.</summary>
+    static void AssertShowsTheTestScene(PngImage image, int width, int height)
+    {
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 200, $"the picture looks blank ({image.DistinctColours()} colours)");
+        var sky = image.Average(0, 0, width, height / 10);
+        Assert.True(sky.B > sky.R + 20, $"no blue sky at the top (average {sky})");
+        var ground = image.Average(0, height * 9 / 10, width, height / 10);
+        Assert.True(ground.R > ground.B + 20, $"no sandy ground at the bottom (average {ground})");
+    }
+
+    void AssertLogHasNoErrors()
+    {
+        string log = Path.Combine(_dir, "data", "farshot.log");
+        Assert.True(File.Exists(log), "the game wrote no log file in its data folder");
+        var errors = File.ReadAllLines(log).Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, "the log has error lines:\n" + string.Join("\n", errors));
     }
 
     [Fact]
@@ -56,8 +74,8 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         var result = RunGame("--demo", "--width", "1920", "--height", "1080", "--data-dir", Path.Combine(_dir, "data"),
             "--screenshot-at", $"0.5={shot}", "--quit-after", "1");
         Assert.Equal(0, result.ExitCode);
-        var image = PngImage.Load(shot);
-        Assert.Equal((1920, 1080), (image.Width, image.Height));
+        AssertShowsTheTestScene(PngImage.Load(shot), 1920, 1080);
+        AssertLogHasNoErrors();
     }
 
     [Theory]

@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Farshot.Desktop.Audio;
+using Farshot.Desktop.Rendering;
 using Farshot.Desktop.Input;
+using Farshot.Desktop.Interface;
 using Farshot.Desktop.Platform;
 using Farshot.Desktop.Scripting;
 using Farshot.Desktop.Text;
@@ -18,11 +22,18 @@ public sealed class DesktopHost : IDisposable
 {
     public const string LogFileName = "farshot.log";
 
+    /// <summary>What shows where nothing is drawn: behind menus without a camera, and in the canvas's side bars.</summary>
+    public static readonly Color Backdrop = new(16, 20, 26, 255);
+
     readonly HostOptions _options;
     readonly ScriptPlayer? _script;
     readonly ScreenshotTaker _screenshots;
     readonly DesktopInput _input = new();
     readonly Stopwatch _clock = new();
+    WorldRenderer? _renderer;
+    UiRenderer? _ui;
+    FrameCollector? _collector;
+    AudioPlayer? _audio;
     bool _windowOpen;
     bool _shutDown;
     double _last;
@@ -65,8 +76,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Whether the mouse is captured for first-person look right now.</summary>
     public bool PointerCaptured => _input.Captured;
 
-    /// <summary>Draws the world each frame; set before <see cref="Run"/>. Without one the window is just cleared.</summary>
-    public Action<DesktopHost>? Draw { get; set; }
+    internal WorldRenderer? Renderer => _renderer;
+    internal FrameCollector? Collector => _collector;
 
     public void Open()
     {
@@ -93,6 +104,12 @@ public sealed class DesktopHost : IDisposable
         RaylibLog.Muted = false;
         AudioReady = Raylib.IsAudioDeviceReady();
         if (!AudioReady) HostLog.Info("no sound device; playing silently");
+        if (AudioReady) _audio = new AudioPlayer();
+
+        _renderer = new WorldRenderer();
+        if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
+        _ui = new UiRenderer(Fonts);
+        _collector = new FrameCollector(look => (int)_renderer.LookTexture(look).Id);
     }
 
     /// <summary>Loads the first scene of the build list (if any) and runs frames until the end.</summary>
@@ -126,13 +143,23 @@ public sealed class DesktopHost : IDisposable
         var scripted = _script?.Advance(now);
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);
+        _ui?.BeginFrame(World.Input.ScreenSize);
         World.RunFrame(dt);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
+        _audio?.Update(World);
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
-        if (Draw is { } draw) draw(this);
-        else Raylib.ClearBackground(new Color(24, 28, 36, 255));
+        if (_renderer!.Ready && _collector!.Collect(World))
+        {
+            _renderer.Render(_collector.Camera, _collector.Light,
+                CollectionsMarshal.AsSpan(_collector.Shapes), CollectionsMarshal.AsSpan(_collector.Quads), dt);
+        }
+        else
+        {
+            Raylib.ClearBackground(Backdrop);
+        }
+        _ui?.Draw(World);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -170,6 +197,9 @@ public sealed class DesktopHost : IDisposable
         {
             _windowOpen = false;
             Fonts?.Dispose();
+            _renderer?.Dispose();
+            _ui?.Dispose();
+            _audio?.Dispose();
             if (AudioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Rendering;
 
@@ -14,15 +14,24 @@ public struct CameraSetup
     public float Near;
     public float Far;
 
-    /// <summary>The part of the window drawn into, in 0..1 of its width and height from the top left.</summary>
-    public Rectangle Viewport;
-
     /// <summary>Paint the sky gradient behind everything; otherwise clear to <see cref="ClearColour"/>.</summary>
     public bool ClearToSky;
-    public Color ClearColour;
+    public Vector3 ClearColour;
 
     /// <summary>0 for none; towards 1 the picture keeps more of the earlier frames.</summary>
     public float MotionBlur;
+
+    public static CameraSetup From(Camera camera) => new()
+    {
+        Position = camera.Transform.Position,
+        Rotation = camera.Transform.Rotation,
+        FieldOfView = camera.FieldOfView,
+        Near = camera.Near,
+        Far = camera.Far,
+        ClearToSky = camera.ClearSky,
+        ClearColour = LightingSetup.Rgb(camera.ClearColor),
+        MotionBlur = camera.EffectiveMotionBlur,
+    };
 
     public static CameraSetup Looking(Vector3 position, Vector3 target, float fieldOfView = 60) => new()
     {
@@ -31,10 +40,12 @@ public struct CameraSetup
         FieldOfView = fieldOfView,
         Near = 0.1f,
         Far = 1500,
-        Viewport = new Rectangle(0, 0, 1, 1),
         ClearToSky = true,
-        ClearColour = Color.Black,
     };
+
+    public readonly Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public readonly Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public readonly Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>The rotation that turns -Z towards <paramref name="forward"/> with +Y as near <paramref name="up"/> as it can be.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

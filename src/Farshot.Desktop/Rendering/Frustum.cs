@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Rendering;
 
@@ -28,6 +29,19 @@ public readonly struct Frustum
         float length = new Vector3(p.X, p.Y, p.Z).Length();
         return length > 0 ? p / length : p;
     }
+
+    /// <summary>False only when the box is wholly outside one of the planes.</summary>
+    public bool Intersects(RenderBounds box)
+    {
+        if (box.IsEmpty) return false;
+        var c = box.Center;
+        var e = box.Extents;
+        return Inside(_left, c, e) && Inside(_right, c, e) && Inside(_bottom, c, e)
+            && Inside(_top, c, e) && Inside(_near, c, e) && Inside(_far, c, e);
+    }
+
+    static bool Inside(Vector4 p, Vector3 c, Vector3 e) =>
+        p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W + MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z >= 0;
 
     /// <summary>False only when the sphere is wholly outside.</summary>
     public bool Intersects(Vector3 centre, float radius)

@@ -1,43 +1,66 @@
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Rendering;
 
-/// <summary>The light, fog and sky a frame is drawn with. Colours are sRGB.</summary>
+/// <summary>The light, fog and sky a frame is drawn with. Colours are sRGB, 0..1.</summary>
 public struct LightingSetup
 {
     /// <summary>The direction sunlight travels (from the sun towards the ground).</summary>
     public Vector3 SunDirection;
-    public Color SunColour;
+    public Vector3 SunColour;
+
+    /// <summary>0 when the scene has no sun: ambient light only.</summary>
     public float SunIntensity;
-    public Color AmbientSky;
-    public Color AmbientGround;
+    public Vector3 AmbientSky;
+    public Vector3 AmbientGround;
     public float AmbientIntensity;
     public FogMode Fog;
-    public Color FogColour;
+    public Vector3 FogColour;
     public float FogStart;
     public float FogEnd;
     public float FogDensity;
-    public Color SkyTop;
-    public Color SkyHorizon;
-    public Color SkyBottom;
+    public Vector3 SkyTop;
+    public Vector3 SkyHorizon;
+    public Vector3 SkyBottom;
 
-    /// <summary>A clear afternoon: warm sun from behind the left shoulder of a camera looking north, cool sky, light haze.</summary>
-    public static LightingSetup Default => new()
+    public static LightingSetup From(SceneEnvironment env, Sun? sun) => new()
     {
-        SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.62f, -0.45f)),
-        SunColour = new Color(255, 244, 226, 255),
-        SunIntensity = 1.25f,
-        AmbientSky = new Color(150, 178, 214, 255),
-        AmbientGround = new Color(112, 104, 92, 255),
-        AmbientIntensity = 0.45f,
-        Fog = FogMode.Exponential,
-        FogColour = new Color(196, 210, 224, 255),
-        FogStart = 40,
-        FogEnd = 400,
-        FogDensity = 0.0045f,
-        SkyTop = new Color(74, 122, 186, 255),
-        SkyHorizon = new Color(196, 210, 224, 255),
-        SkyBottom = new Color(150, 150, 142, 255),
+        SunDirection = sun?.Direction ?? new Vector3(0.5f, -0.62f, -0.45f),
+        SunColour = Rgb(sun?.Color ?? Color.White),
+        SunIntensity = sun is null ? 0 : MathF.Max(0, sun.Intensity),
+        AmbientSky = Rgb(env.AmbientColor),
+        AmbientGround = Rgb(env.AmbientGroundColor),
+        AmbientIntensity = MathF.Max(0, env.AmbientIntensity),
+        Fog = env.Fog,
+        FogColour = Rgb(env.FogColor),
+        FogStart = env.FogStart,
+        FogEnd = env.FogEnd,
+        FogDensity = env.FogDensity,
+        SkyTop = Rgb(env.SkyTopColor),
+        SkyHorizon = Rgb(env.SkyHorizonColor),
+        SkyBottom = Rgb(env.SkyBottomColor),
     };
+
+    /// <summary>The scene defaults with a sun, for tools and benchmarks that have no world.</summary>
+    public static LightingSetup Default
+    {
+        get
+        {
+            var l = From(new SceneEnvironment(), null);
+            l.SunDirection = Vector3.Normalize(new Vector3(0.5f, -0.62f, -0.45f));
+            l.SunColour = new Vector3(1f, 0.957f, 0.886f);
+            l.SunIntensity = 1.25f;
+            return l;
+        }
+    }
+
+    public readonly float FogAmount(float distance) => Fog switch
+    {
+        FogMode.Linear => FogEnd > FogStart ? Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f) : distance >= FogEnd ? 1f : 0f,
+        FogMode.Exponential => 1f - MathF.Exp(-MathF.Max(0f, FogDensity) * MathF.Max(0f, distance)),
+        _ => 0f,
+    };
+
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -1,72 +1,141 @@
 using System.Numerics;
 using Raylib_cs;
+using Shape = Farshot.Runtime.Shape;
+using GameMesh = Farshot.Runtime.Mesh;
 
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>
-/// One mesh per shape, built and uploaded once, unit sized: box 1×1×1, sphere of diameter 1, cylinder, capsule
-/// and cone of diameter 1 and height 2 (as tall as a standing figure's proportions want), plane 10×10.
+/// GPU meshes: one per built-in shape, built and uploaded once at the sizes the runtime's shapes have (box
+/// 1×1×1, sphere of diameter 1, cylinder and capsule of height 2 and radius 0.5, plane 1×1, cone of height 1
+/// and radius 0.5), and custom meshes uploaded when first drawn and again whenever they change.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    readonly Mesh[] _meshes = new Mesh[Enum.GetValues<ShapeKind>().Length];
-    readonly float[] _radius = new float[Enum.GetValues<ShapeKind>().Length];
+    /// <summary>Custom meshes not drawn for this many frames are let go (their scene has probably gone).</summary>
+    public const int IdleFrames = 300;
+
+    static readonly Shape[] BuiltIn = [Shape.Box, Shape.Sphere, Shape.Cylinder, Shape.Capsule, Shape.Plane, Shape.Cone];
+
+    readonly Mesh[] _shapes = new Mesh[BuiltIn.Length];
+    readonly Dictionary<GameMesh, (int Version, Mesh Gpu, long LastUsed)> _custom = new(ReferenceEqualityComparer.Instance);
+    readonly List<GameMesh> _idle = [];
+    long _frame;
 
     public MeshLibrary()
     {
-        foreach (var kind in Enum.GetValues<ShapeKind>())
-        {
-            var data = Build(kind);
-            var (min, max) = data.Bounds();
-            _radius[(int)kind] = MathF.Max(min.Length(), max.Length());
-            _meshes[(int)kind] = Upload(data);
-        }
+        foreach (var shape in BuiltIn) _shapes[(int)shape] = Upload(Build(shape));
     }
 
-    public static MeshData Build(ShapeKind kind) => kind switch
+    public static MeshData Build(Shape shape) => shape switch
     {
-        ShapeKind.Box => ShapeBuilder.Box(Vector3.One),
-        ShapeKind.Sphere => ShapeBuilder.Sphere(0.5f, 18, 28),
-        ShapeKind.Cylinder => ShapeBuilder.Cylinder(0.5f, 2f, 28),
-        ShapeKind.Capsule => ShapeBuilder.Capsule(0.5f, 2f, 16, 24),
-        ShapeKind.Plane => ShapeBuilder.Plane(10, 10),
-        ShapeKind.Cone => ShapeBuilder.Cone(0.5f, 2f, 28),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+        Shape.Box => ShapeBuilder.Box(Vector3.One),
+        Shape.Sphere => ShapeBuilder.Sphere(0.5f, 18, 28),
+        Shape.Cylinder => ShapeBuilder.Cylinder(0.5f, 2f, 28),
+        Shape.Capsule => ShapeBuilder.Capsule(0.5f, 2f, 16, 24),
+        Shape.Plane => ShapeBuilder.Plane(1, 1),
+        Shape.Cone => ShapeBuilder.Cone(0.5f, 1f, 28),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "not a built-in shape"),
     };
 
-    public Mesh this[ShapeKind kind] => _meshes[(int)kind];
+    public int CustomCount => _custom.Count;
 
-    /// <summary>Radius of a sphere round the origin that holds the whole unscaled shape.</summary>
-    public float BoundingRadius(ShapeKind kind) => _radius[(int)kind];
+    /// <summary>The GPU mesh for a shape, or for a custom mesh (uploaded now if new or changed).</summary>
+    public Mesh Get(Shape shape, GameMesh? custom)
+    {
+        if (shape != Shape.Custom) return _shapes[(int)shape];
+        if (custom is null) return default;
+        if (_custom.TryGetValue(custom, out var entry) && entry.Version == custom.Version)
+        {
+            _custom[custom] = entry with { LastUsed = _frame };
+            return entry.Gpu;
+        }
+        if (entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
+        var gpu = Upload(custom);
+        _custom[custom] = (custom.Version, gpu, _frame);
+        return gpu;
+    }
+
+    /// <summary>Once a frame: forgets custom meshes nobody has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _idle.Clear();
+        foreach (var (mesh, entry) in _custom)
+            if (_frame - entry.LastUsed > IdleFrames) _idle.Add(mesh);
+        foreach (var mesh in _idle)
+        {
+            if (_custom.Remove(mesh, out var entry) && entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
+        }
+    }
 
     static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.Positions.Count, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        mesh.AllocTexCoords();
         mesh.AllocIndices();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
-        var t = mesh.TexCoordsAs<Vector2>();
         var i = mesh.IndicesAs<ushort>();
         for (int k = 0; k < data.Positions.Count; k++)
         {
             v[k] = data.Positions[k];
             n[k] = data.Normals[k];
-            t[k] = data.TexCoords[k];
         }
         for (int k = 0; k < data.Indices.Count; k++) i[k] = data.Indices[k];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
+    /// <summary>
+    /// A custom mesh with its vertex colours. Meshes with more vertices than 16-bit indices can reach are
+    /// uploaded as plain triangle lists instead.
+    /// </summary>
+    static Mesh Upload(GameMesh source)
+    {
+        bool indexed = source.VertexCount <= ushort.MaxValue;
+        int vertexCount = indexed ? source.VertexCount : source.Indices.Length;
+        var mesh = new Mesh(vertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var c = mesh.ColorsAs<Color>();
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (int k = 0; k < source.VertexCount; k++) Put(source, k, k, v, n, c);
+            for (int k = 0; k < source.Indices.Length; k++) idx[k] = (ushort)source.Indices[k];
+        }
+        else
+        {
+            for (int k = 0; k < source.Indices.Length; k++) Put(source, source.Indices[k], k, v, n, c);
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    static void Put(GameMesh source, int from, int to, Span<Vector3> v, Span<Vector3> n, Span<Color> c)
+    {
+        v[to] = source.Positions[from];
+        n[to] = source.Normals[from];
+        var (r, g, b, a) = source.Colors[from].ToBytes();
+        c[to] = new Color(r, g, b, a);
+    }
+
     public void Dispose()
     {
-        for (int k = 0; k < _meshes.Length; k++)
+        for (int k = 0; k < _shapes.Length; k++)
         {
-            if (_meshes[k].VaoId != 0) Raylib.UnloadMesh(_meshes[k]);
-            _meshes[k] = default;
+            if (_shapes[k].VaoId != 0) Raylib.UnloadMesh(_shapes[k]);
+            _shapes[k] = default;
         }
+        foreach (var entry in _custom.Values)
+            if (entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
+        _custom.Clear();
     }
 }

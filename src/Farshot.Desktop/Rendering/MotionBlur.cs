@@ -35,11 +35,13 @@ internal sealed class MotionBlur : IDisposable
         return Math.Clamp(1f - kept, 0.05f, 1f);
     }
 
-    public void Present(float amount, float dt, Rectangle target, int fbWidth, int fbHeight)
+    public void Present(float amount, float dt)
     {
         float weight = _historyValid ? NewFrameWeight(amount, dt) : 1f;
         var size = new Rectangle(0, 0, _current.Texture.Width, -_current.Texture.Height);
         Raylib.BeginTextureMode(_history);
+        // A fresh history starts opaque, or the picture would never cover the screen.
+        if (!_historyValid) Raylib.ClearBackground(Color.Black);
         // Colour blends by the weight; the kept picture's alpha stays 1 so it later covers the screen fully.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -50,9 +52,8 @@ internal sealed class MotionBlur : IDisposable
         _historyValid = true;
 
         // Back on the screen: the textures are stored upside down, hence the negative source height.
-        float sx = (float)Raylib.GetScreenWidth() / fbWidth, sy = (float)Raylib.GetScreenHeight() / fbHeight;
         Raylib.DrawTexturePro(_history.Texture, new Rectangle(0, 0, _history.Texture.Width, -_history.Texture.Height),
-            new Rectangle(target.X * sx, target.Y * sy, target.Width * sx, target.Height * sy), default, 0, Color.White);
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), default, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
     }
 

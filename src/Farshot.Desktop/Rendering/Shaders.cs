@@ -8,15 +8,18 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec4 vertexTint;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = mat3(instanceTransform) * vertexNormal;
+            vertexTint = vertexColor;
             gl_Position = mvp * world;
         }
         """;
@@ -26,45 +29,98 @@ internal static class Shaders
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
-        uniform vec4 colDiffuse;
+        in vec4 vertexTint;
+        uniform vec4 baseColour;
+        uniform vec3 emissive;
+        uniform vec4 surface;        // unlit, use vertex colours, pattern (0 none, 1 checker, 2 grid, 3 noise), ignore fog
+        uniform vec3 patternColour;
+        uniform float patternScale;
         uniform vec3 sunDirection;   // towards the sun
         uniform vec3 sunColour;      // linear, intensity included
-        uniform vec3 ambientSky;     // linear
-        uniform vec3 ambientGround;  // linear
+        uniform vec3 ambientSky;     // linear, intensity included
+        uniform vec3 ambientGround;
         uniform vec3 cameraPosition;
         uniform vec3 fogColour;      // linear
-        uniform vec4 fog;            // mode (0 none, 1 linear, 2 exp, 3 exp2), start, end, density
-        uniform float emission;
+        uniform vec4 fog;            // mode (0 none, 1 linear, 2 exponential), start, end, density
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
         float fogAmount(float d)
         {
             if (fog.x < 0.5) return 0.0;
             if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
-            if (fog.x < 2.5) return 1.0 - exp(-fog.w * d);
-            float k = fog.w * d;
-            return 1.0 - exp(-k * k);
+            return 1.0 - exp(-fog.w * d);
+        }
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float valueNoise(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        float pattern(vec3 p, vec3 n)
+        {
+            vec3 q = (p - n * 0.002) * patternScale;
+            if (surface.z < 0.5) return 0.0;
+            if (surface.z < 1.5)
+            {
+                vec3 c = floor(q);
+                return mod(c.x + c.y + c.z, 2.0);
+            }
+            if (surface.z < 2.5)
+            {
+                // Lines across the two axes lying in the surface; the axis along the normal is left out.
+                vec3 d = abs(fract(q + 0.5) - 0.5) / max(fwidth(q), vec3(1e-4));
+                vec3 a = abs(n);
+                float lx = a.x > 0.7 ? 99.0 : d.x;
+                float ly = a.y > 0.7 ? 99.0 : d.y;
+                float lz = a.z > 0.7 ? 99.0 : d.z;
+                return 1.0 - clamp(min(lx, min(ly, lz)) - 0.5, 0.0, 1.0);
+            }
+            return valueNoise(q) * 0.65 + valueNoise(q * 3.7) * 0.35;
         }
 
         void main()
         {
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 albedo = toLinear(colDiffuse.rgb);
-            float diffuse = max(dot(n, sunDirection), 0.0);
-            // Soft wrap so faces turned away from the sun keep some shape instead of going flat.
-            float wrap = max(dot(n, sunDirection) * 0.5 + 0.5, 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (0.75 + 0.25 * wrap);
-            vec3 viewDir = normalize(cameraPosition - worldPosition);
-            vec3 halfway = normalize(viewDir + sunDirection);
-            float specular = pow(max(dot(n, halfway), 0.0), 48.0) * 0.12 * step(0.0, diffuse);
-            vec3 lit = albedo * (ambient + sunColour * diffuse) + sunColour * specular;
-            lit = mix(lit, albedo, clamp(emission, 0.0, 1.0));
-            float f = fogAmount(length(worldPosition - cameraPosition));
+            vec3 base = baseColour.rgb;
+            if (surface.y > 0.5) base *= vertexTint.rgb;
+            base = mix(base, patternColour, pattern(worldPosition, n));
+            vec3 albedo = toLinear(base);
+            vec3 lit;
+            if (surface.x > 0.5)
+            {
+                lit = albedo;
+            }
+            else
+            {
+                float ndl = dot(n, sunDirection);
+                float diffuse = max(ndl, 0.0);
+                // A soft wrap keeps shape on the faces turned away from the sun.
+                float wrap = ndl * 0.5 + 0.5;
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (0.7 + 0.3 * wrap);
+                vec3 viewDir = normalize(cameraPosition - worldPosition);
+                vec3 halfway = normalize(viewDir + sunDirection);
+                float specular = pow(max(dot(n, halfway), 0.0), 48.0) * 0.08 * step(0.0, ndl);
+                lit = albedo * (ambient + sunColour * diffuse) + sunColour * specular;
+            }
+            float f = surface.w > 0.5 ? 0.0 : fogAmount(length(worldPosition - cameraPosition));
             vec3 colour = mix(lit, fogColour, f);
-            finalColor = vec4(pow(colour, vec3(1.0 / 2.2)), colDiffuse.a);
+            // Glow shows through haze better than lit surfaces do.
+            colour += toLinear(emissive) * (1.0 - 0.5 * f);
+            finalColor = vec4(pow(colour, vec3(1.0 / 2.2)), baseColour.a * (surface.y > 0.5 ? vertexTint.a : 1.0));
         }
         """;
 

@@ -1,25 +1,30 @@
 using System.Numerics;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Rendering;
 
-/// <summary>One shape to draw this frame.</summary>
+/// <summary>One shape or custom mesh to draw this frame.</summary>
 public struct ShapeDraw
 {
-    public ShapeKind Shape;
+    public Shape Shape;
+
+    /// <summary>The geometry when <see cref="Shape"/> is Custom.</summary>
+    public Mesh? Mesh;
 
     /// <summary>World matrix in System.Numerics' row-vector convention.</summary>
     public Matrix4x4 World;
-    public Color Colour;
 
-    /// <summary>0 is fully lit; 1 shows the plain colour, for glowing parts such as lamps and screens.</summary>
-    public float Emission;
+    /// <summary>The world box around what is drawn, for culling.</summary>
+    public RenderBounds Bounds;
 
-    public ShapeDraw(ShapeKind shape, Matrix4x4 world, Color colour, float emission = 0)
+    public Surface Surface;
+
+    public ShapeDraw(Shape shape, Matrix4x4 world, Surface surface, Mesh? mesh = null)
     {
         Shape = shape;
+        Mesh = mesh;
         World = world;
-        Colour = colour;
-        Emission = emission;
+        Surface = surface;
+        Bounds = MeshRenderer.LocalBoundsOf(shape, mesh).Transformed(world);
     }
 }

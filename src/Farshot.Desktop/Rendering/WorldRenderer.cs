@@ -1,23 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
+using Shape = Farshot.Runtime.Shape;
+using GameMesh = Farshot.Runtime.Mesh;
+using FogMode = Farshot.Runtime.FogMode;
 
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws shapes for one camera: sky or clear colour, then the visible shapes, opaque ones instanced in groups
-/// of the same shape and colour, see-through ones one by one from far to near. Motion blur, when the camera
-/// asks for it, blends the new picture over the earlier ones.
+/// Draws one camera's view: sky or clear colour; the visible shapes, opaque ones instanced in groups of the same
+/// geometry and look, see-through ones one by one from far to near; then lines, billboards and particles as
+/// camera-facing quads. Motion blur, when the camera asks for it, blends the new picture over the earlier ones.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
     readonly MeshLibrary _meshes = new();
+    readonly SpriteLooks _looks = new();
     readonly Shader _lit;
     readonly Shader _sky;
     readonly Material _material;
-    readonly int _locSun, _locSunColour, _locAmbientSky, _locAmbientGround, _locCamera, _locFogColour, _locFog, _locEmission;
+    readonly int _locSun, _locSunColour, _locAmbientSky, _locAmbientGround, _locCamera, _locFogColour, _locFog;
+    readonly int _locBase, _locEmissive, _locSurface, _locPatternColour, _locPatternScale;
     readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
-    readonly Dictionary<(ShapeKind, uint, float), List<Matrix4x4>> _groups = [];
-    readonly List<(float Distance, ShapeDraw Draw)> _seeThrough = [];
+    readonly Dictionary<(Shape, GameMesh?, Surface), List<Matrix4x4>> _groups = new(new GroupKeyComparer());
+    readonly List<(float Distance, int Index)> _seeThrough = [];
+    readonly List<int> _quadOrder = [];
     readonly MotionBlur _blur = new();
     Matrix4x4[] _scratch = new Matrix4x4[256];
 
@@ -32,7 +38,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locCamera = Raylib.GetShaderLocation(_lit, "cameraPosition");
         _locFogColour = Raylib.GetShaderLocation(_lit, "fogColour");
         _locFog = Raylib.GetShaderLocation(_lit, "fog");
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
+        _locBase = Raylib.GetShaderLocation(_lit, "baseColour");
+        _locEmissive = Raylib.GetShaderLocation(_lit, "emissive");
+        _locSurface = Raylib.GetShaderLocation(_lit, "surface");
+        _locPatternColour = Raylib.GetShaderLocation(_lit, "patternColour");
+        _locPatternScale = Raylib.GetShaderLocation(_lit, "patternScale");
 
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
@@ -58,48 +68,41 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
 
-    public float BoundingRadius(ShapeKind kind) => _meshes.BoundingRadius(kind);
+    public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => _looks[look];
 
-    /// <summary>Draws one camera's view. <paramref name="dt"/> is the real frame time, for motion blur.</summary>
-    public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> draws, float dt)
+    /// <summary>Draws the view into the whole window. <paramref name="dt"/> is the real frame time, for motion blur.</summary>
+    public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, ReadOnlySpan<Quad3D> quads, float dt)
     {
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
-        int fbWidth = Raylib.GetRenderWidth(), fbHeight = Raylib.GetRenderHeight();
-        var vp = camera.Viewport;
-        int x = (int)MathF.Round(vp.X * fbWidth), y = (int)MathF.Round(vp.Y * fbHeight);
-        int w = Math.Max(1, (int)MathF.Round(vp.Width * fbWidth)), h = Math.Max(1, (int)MathF.Round(vp.Height * fbHeight));
-
+        int w = Math.Max(1, Rlgl.GetFramebufferWidth()), h = Math.Max(1, Rlgl.GetFramebufferHeight());
         if (camera.MotionBlur > 0.001f)
         {
             var target = _blur.Begin(w, h);
             Raylib.BeginTextureMode(target);
-            DrawView(camera, light, draws, 0, 0, w, h, h);
+            DrawView(camera, light, shapes, quads, w, h);
             Raylib.EndTextureMode();
-            _blur.Present(camera.MotionBlur, dt, new Rectangle(x, y, w, h), fbWidth, fbHeight);
-            return;
+            _blur.Present(camera.MotionBlur, dt);
         }
-        _blur.Reset();
-        DrawView(camera, light, draws, x, y, w, h, fbHeight);
+        else
+        {
+            _blur.Reset();
+            DrawView(camera, light, shapes, quads, w, h);
+        }
+        _meshes.EndFrame();
     }
 
-    /// <summary>Draws into the current target at the top-left based pixel rectangle (x, y, w, h).</summary>
-    void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> draws, int x, int y, int w, int h, int targetHeight)
+    void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, ReadOnlySpan<Quad3D> quads, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
-        int glY = targetHeight - (y + h);
-        Rlgl.Viewport(x, glY, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, glY, w, h);
+        Rlgl.Viewport(0, 0, w, h);
         var clear = camera.ClearColour;
-        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearColor(Byte(clear.X), Byte(clear.Y), Byte(clear.Z), 255);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
 
         float aspect = (float)w / h;
         var view = ViewMath.View(camera.Position, camera.Rotation);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
-
-        if (camera.ClearToSky) DrawSky(camera, light, aspect, x, glY, w, h);
+        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -112,9 +115,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         SetLighting(camera, light);
-        Collect(new Frustum(view * projection), camera.Position, draws);
+        Collect(new Frustum(view * projection), camera.Position, shapes);
         DrawGroups();
-        DrawSeeThrough();
+        DrawSeeThrough(shapes);
+        DrawQuads(quads);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -122,28 +126,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 
-    void DrawSky(in CameraSetup camera, in LightingSetup light, float aspect, int x, int glY, int w, int h)
+    void DrawSky(in CameraSetup camera, in LightingSetup light, float aspect, int w, int h)
     {
         float tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var forward = Vector3.Transform(-Vector3.UnitZ, camera.Rotation);
-        var right = Vector3.Transform(Vector3.UnitX, camera.Rotation);
-        var up = Vector3.Transform(Vector3.UnitY, camera.Rotation);
-        Raylib.SetShaderValue(_sky, _locSkyViewport, new Vector4(x, glY, w, h), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_sky, _locSkyForward, forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyRight, right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyUp, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyViewport, new Vector4(0, 0, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, _locSkyForward, camera.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyRight, camera.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyUp, camera.Up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyTan, new Vector2(tanV * aspect, tanV), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sky, _locSkyTop, Srgb(light.SkyTop), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyHorizon, Srgb(light.SkyHorizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyBottom, Srgb(light.SkyBottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyBottom, light.SkyBottom, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkySun, -SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyGlow, Srgb(light.SunColour) * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkyGlow, light.SunColour * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_sky);
-        // The 2D projection still covers the whole target; the viewport maps it into the camera's rectangle.
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth() * 4, Raylib.GetScreenHeight() * 4, Color.White);
+        // Oversized on purpose: whatever 2D projection is current, the quad covers the target.
+        Raylib.DrawRectangle(-w * 4, -h * 4, w * 12, h * 12, Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
     }
@@ -156,29 +156,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locAmbientGround, Linear(light.AmbientGround) * light.AmbientIntensity, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locCamera, camera.Position, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFogColour, Linear(light.FogColour), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFog, new Vector4((float)light.Fog, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
+        float mode = light.Fog switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
+        Raylib.SetShaderValue(_lit, _locFog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
     }
 
-    void Collect(in Frustum frustum, Vector3 eye, ReadOnlySpan<ShapeDraw> draws)
+    void Collect(in Frustum frustum, Vector3 eye, ReadOnlySpan<ShapeDraw> shapes)
     {
         foreach (var list in _groups.Values) list.Clear();
         _seeThrough.Clear();
-        foreach (ref readonly var d in draws)
+        for (int i = 0; i < shapes.Length; i++)
         {
-            var centre = d.World.Translation;
-            float radius = _meshes.BoundingRadius(d.Shape) * ViewMath.MaxScale(d.World);
-            if (d.Colour.A == 0 || !frustum.Intersects(centre, radius))
+            ref readonly var d = ref shapes[i];
+            if (d.Surface.Colour.W <= 0.001f || !frustum.Intersects(d.Bounds))
             {
                 ShapesCulled++;
                 continue;
             }
             ShapesDrawn++;
-            if (d.Colour.A < 255)
+            if (d.Surface.IsTransparent)
             {
-                _seeThrough.Add((Vector3.DistanceSquared(centre, eye), d));
+                _seeThrough.Add((Vector3.DistanceSquared(d.Bounds.Center, eye), i));
                 continue;
             }
-            var key = (d.Shape, Pack(d.Colour), d.Emission);
+            var key = (d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface);
             if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = [];
             list.Add(Matrix4x4.Transpose(d.World));
         }
@@ -186,50 +186,111 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void DrawGroups()
     {
-        foreach (var ((shape, colour, emission), list) in _groups)
+        foreach (var ((shape, mesh, surface), list) in _groups)
         {
             if (list.Count == 0) continue;
-            SetColour(Unpack(colour), emission);
+            var gpu = _meshes.Get(shape, mesh);
+            if (gpu.VaoId == 0) continue;
+            SetSurface(surface);
             if (_scratch.Length < list.Count) _scratch = new Matrix4x4[Math.Max(list.Count, _scratch.Length * 2)];
             list.CopyTo(_scratch);
-            Raylib.DrawMeshInstanced(_meshes[shape], _material, _scratch, list.Count);
+            Raylib.DrawMeshInstanced(gpu, _material, _scratch, list.Count);
             DrawCalls++;
         }
     }
 
-    void DrawSeeThrough()
+    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes)
     {
         if (_seeThrough.Count == 0) return;
         _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, d) in _seeThrough)
+        foreach (var (_, index) in _seeThrough)
         {
-            SetColour(d.Colour, d.Emission);
+            ref readonly var d = ref shapes[index];
+            var gpu = _meshes.Get(d.Shape, d.Mesh);
+            if (gpu.VaoId == 0) continue;
+            SetSurface(d.Surface);
             _scratch[0] = Matrix4x4.Transpose(d.World);
-            Raylib.DrawMeshInstanced(_meshes[d.Shape], _material, _scratch, 1);
+            Raylib.DrawMeshInstanced(gpu, _material, _scratch, 1);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
     }
 
-    void SetColour(Color colour, float emission)
+    /// <summary>Alpha-blended quads far to near; additive ones after them, in any order.</summary>
+    void DrawQuads(ReadOnlySpan<Quad3D> quads)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
-        Raylib.SetShaderValue(_lit, _locEmission, emission, ShaderUniformDataType.Float);
+        if (quads.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _quadOrder.Clear();
+        for (int i = 0; i < quads.Length; i++) _quadOrder.Add(i);
+        var array = quads.ToArray();
+        _quadOrder.Sort((a, b) => array[a].Additive != array[b].Additive ? array[a].Additive.CompareTo(array[b].Additive) : array[b].Distance.CompareTo(array[a].Distance));
+        bool? additive = null;
+        int texture = -1;
+        foreach (int i in _quadOrder)
+        {
+            ref readonly var q = ref quads[i];
+            if (additive != q.Additive || texture != q.Texture)
+            {
+                if (additive is not null) Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+                if (additive != q.Additive)
+                {
+                    Rlgl.SetBlendMode(q.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    additive = q.Additive;
+                }
+                texture = q.Texture;
+                Rlgl.SetTexture((uint)q.Texture);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            Rlgl.Color4f(q.Colour.X, q.Colour.Y, q.Colour.Z, q.Colour.W);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(q.A.X, q.A.Y, q.A.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(q.B.X, q.B.Y, q.B.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(q.C.X, q.C.Y, q.C.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(q.D.X, q.D.Y, q.D.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawCalls++;
     }
 
-    static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
-    static Color Unpack(uint v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    static Vector3 Srgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
-    static Vector3 Linear(Color c) => new(MathF.Pow(c.R / 255f, 2.2f), MathF.Pow(c.G / 255f, 2.2f), MathF.Pow(c.B / 255f, 2.2f));
+    void SetSurface(in Surface s)
+    {
+        Raylib.SetShaderValue(_lit, _locBase, s.Colour, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _locEmissive, s.Emissive, ShaderUniformDataType.Vec3);
+        var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
+        Raylib.SetShaderValue(_lit, _locSurface, flags, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _locPatternColour, s.TextureColour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locPatternScale, s.TextureScale, ShaderUniformDataType.Float);
+    }
 
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+    static Vector3 Linear(Vector3 c) => new(MathF.Pow(MathF.Max(0, c.X), 2.2f), MathF.Pow(MathF.Max(0, c.Y), 2.2f), MathF.Pow(MathF.Max(0, c.Z), 2.2f));
     static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : -Vector3.UnitY;
 
     public void Dispose()
     {
         _blur.Dispose();
         _meshes.Dispose();
+        _looks.Dispose();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
+    }
+
+    /// <summary>Custom meshes are told apart by identity, shapes and looks by value.</summary>
+    sealed class GroupKeyComparer : IEqualityComparer<(Shape, GameMesh?, Surface)>
+    {
+        public bool Equals((Shape, GameMesh?, Surface) a, (Shape, GameMesh?, Surface) b) =>
+            a.Item1 == b.Item1 && ReferenceEquals(a.Item2, b.Item2) && a.Item3.Equals(b.Item3);
+
+        public int GetHashCode((Shape, GameMesh?, Surface) k) =>
+            HashCode.Combine(k.Item1, k.Item2 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item2), k.Item3);
     }
 }

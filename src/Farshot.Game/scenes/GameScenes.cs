@@ -14,6 +14,6 @@ public static class GameScenes
     {
         world.AddScene(new SceneDefinition(0, BootName, BootScene.Build));
         world.AddScene(new SceneDefinition(1, MenuName, MenuScene.Build));
-        world.AddScene(new SceneDefinition(2, MissionName, MissionPlaceholderScene.Build));
+        world.AddScene(new SceneDefinition(2, MissionName, MissionScene.Build));
     }
 }

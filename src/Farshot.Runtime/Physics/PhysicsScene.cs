@@ -415,11 +415,28 @@ internal sealed class PhysicsScene : IDisposable
         return true;
     }
 
+    private static readonly Vector3 NudgeAxis = Vector3.Normalize(new Vector3(0.4137f, 0.7211f, 0.5561f));
+
+    /// <summary>
+    /// A tenth of a millimetre sideways, in a direction no grid lines up with: a ray laid exactly along a
+    /// shared triangle edge or corner (rays from whole-number positions onto a terrain grid) slips between
+    /// the triangles otherwise.
+    /// </summary>
+    private static Vector3 SeamNudge(Vector3 dir)
+    {
+        var side = Vector3.Cross(dir, NudgeAxis);
+        float len = side.Length();
+        if (len < 1e-3f) side = Vector3.Cross(dir, Vector3.UnitX);
+        len = side.Length();
+        return len < 1e-6f ? Vector3.Zero : side * (1e-4f / len);
+    }
+
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out QueryHit hit,
         BodyProxy? ignoreBody = null, Transform? ignoreBelow = null)
     {
         hit = default;
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return false;
+        origin += SeamNudge(dir);
         SetFilter(mask, hitTriggers, ignoreBody, ignoreBelow);
         IDynamicTreeProxy? found;
         JVector normal;
@@ -437,6 +454,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         hits.Clear();
         if (!Normalize(direction, out var dir) || !(maxDistance > 0f)) return;
+        origin += SeamNudge(dir);
         SetFilter(mask, hitTriggers);
         collecting = hits;
         collectOrigin = origin;

@@ -319,6 +319,8 @@ public sealed class EnemyCharacter : Component, IDamageable
 
     private void MoveTo(Vector3 target, float speed)
     {
+        // A walker whose agent someone switched off (a stop-and-go NPC) holds its place.
+        if (Mobile && agent is { IsGone: false, Enabled: false }) { Stop(); return; }
         float now = Time.TimeSinceStart;
         if (agent is { IsActiveAndEnabled: true })
         {

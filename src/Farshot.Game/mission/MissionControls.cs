@@ -1,0 +1,72 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game.Mission;
+
+/// <summary>
+/// Keyboard and mouse for the mission's on-screen controls, and the pointer rule: free while any
+/// screen or popup is up, captured by the shooter otherwise.
+/// </summary>
+public sealed class MissionControls : Component
+{
+    public FarshotGameManager? manager;
+    /// <summary>The mission-complete panel, shown by the last objective.</summary>
+    public SceneObject? completePanel;
+    /// <summary>Further things that free the pointer while up (the insertion's skip button, for one).</summary>
+    public SceneObject[] freesPointer = [];
+
+    protected override void OnCreate() => manager ??= GetComponent<FarshotGameManager>();
+
+    protected override void OnFrame()
+    {
+        var gm = manager;
+        if (gm is null) return;
+        var input = GameInput.State;
+        if (IsUp(gm.scrn_Loading?.Owner)) return;
+
+        if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
+        {
+            if (input.IsKeyDown(Key.R) || input.IsKeyDown(Key.Enter)) gm.OnReplay();
+            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            return;
+        }
+        if (IsUp(gm.scrn_Pause))
+        {
+            if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) gm.OnResume();
+            else if (input.IsKeyDown(Key.R)) gm.OnReplay();
+            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            return;
+        }
+        if (IsUp(gm.scrn_Objectives))
+        {
+            if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O) || input.IsKeyDown(Key.Escape)) gm.OnBackObjective();
+            return;
+        }
+
+        if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
+        if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
+        if (input.IsKeyDown(Key.F) && IsUp(gm.btn_Focus?.Owner)) gm.OnFocus();
+        if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
+        // The wheel steps the zoom slider while the scope is up.
+        if (input.Wheel != 0f && IsUp(gm.scrn_scope) && gm.sldr_Zoom is { } zoom)
+            zoom.Value = Math.Clamp(zoom.Value + (input.Wheel > 0f ? 1f : -1f), zoom.MinValue, zoom.MaxValue);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (manager is null || !PointerShouldBeFree(manager)) return;
+        GameInput.State.WantsPointerCaptured = false;
+    }
+
+    /// <summary>Whether a screen or popup that wants the pointer is up.</summary>
+    public bool PointerShouldBeFree(FarshotGameManager gm)
+    {
+        if (IsUp(gm.scrn_Pause) || IsUp(gm.scrn_Objectives) || IsUp(gm.scrn_GameOver) || IsUp(completePanel)
+            || IsUp(gm.scrn_Loading?.Owner)) return true;
+        if (gm.scrn_SaveGame is { Alpha: > 0f }) return true;
+        foreach (var o in freesPointer)
+            if (IsUp(o)) return true;
+        return false;
+    }
+
+    private static bool IsUp(SceneObject? o) => o is not null && !o.IsGone && o.ActiveInHierarchy;
+}

@@ -1,0 +1,12 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game.Mission;
+
+/// <summary>A tracked scene object: the key it is stored under and whether it has been destroyed.</summary>
+[SceneData]
+public sealed class ObjectData
+{
+    public string key = "";
+    public bool destroy;
+    public SceneObject? obj;
+}

@@ -1,0 +1,25 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game.Mission;
+
+/// <summary>
+/// A switch point: a trigger volume that moves the player to another place through a short
+/// third-person scene. Its settings are placed with the island; the switching itself comes with the
+/// security machines.
+/// </summary>
+public sealed class Switcher : Component
+{
+    public bool isObjective;
+    public int objectiveIndex;
+    /// <summary>Seconds the third-person scene lasts.</summary>
+    public int time;
+    public float animOffset;
+    public Transform? cameraPos;
+    public Transform? thirdPersonPos;
+    public Transform? playerTargetPos;
+    public Sprite? spr_Objective;
+    public bool isSpawnEnemy;
+    public int spawnerIndex;
+    public bool isObjectivesToComplete;
+    public int completedObjectIndex;
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Kits.MiniMap;
+using Farshot.Game.Mission;
+using Farshot.Game.Mission.World;
+using Farshot.Runtime;
+using static Farshot.Game.UiBuilder;
+
+namespace Farshot.Game;
+
+/// <summary>
+/// The mission's HUD: scope overlay, crosshair, health, cash and gold, the mini-map with the pause and
+/// objective buttons, ammunition, the fire, focus, zoom and auto-shoot controls, the use, unlock, switch
+/// and save buttons, the unlock bar and the message panel. Each control shows its key.
+/// </summary>
+internal static class MissionSceneHud
+{
+    public sealed record Refs(MiniMap Map);
+
+    private static readonly Color Glass = MenuStyle.Night.WithAlpha(0.72f);
+    private static readonly Color Ink = MenuStyle.Text;
+
+    public static Refs Build(SceneObject canvas, FarshotGameManager gm, FirstPersonPlayer fps)
+    {
+        // Drawn first so every control stays on top of it.
+        gm.scrn_scope = ScopeOverlay(canvas, gm);
+
+        var cross = Icon("CrossHair", canvas, SpriteIcon.Crosshair, Color.White.WithAlpha(0.9f));
+        cross.Owner.Place(Center, 0f, 0f, 56f, 56f);
+        cross.Owner.SetActive(false);
+        gm.obj_crossHair = cross.Owner;
+
+        var health = HealthPanel(canvas, gm);
+        var (cash, gold) = Counters(canvas, gm);
+        var ammo = AmmoPanel(canvas, gm);
+
+        var map = FarshotWorld.AddMiniMap(canvas, 300f);
+        map.Owner.SetActive(false);
+        fps.Owner.AddComponent<MapMarker>().Kind = MapMarkerKind.Player;
+
+        var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, "Esc");
+        pause.Owner.Place(TopRight, -348f, -24f, 96f, 96f, TopRight);
+        gm.btn_Pause = pause;
+        var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, "Tab");
+        objectives.Owner.Place(TopRight, -348f, -140f, 96f, 96f, TopRight);
+        gm.btn_Objectve = objectives;
+
+        var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, "T");
+        auto.Owner.Place(BottomRight, -60f, 360f, 110f, 110f, BottomRight);
+        gm.btn_AutoShoot = auto;
+        gm.spr_AutoShootOn = SpriteFactory.Icon(SpriteIcon.Play);
+        gm.spr_AutoShootOff = SpriteFactory.Icon(SpriteIcon.Cross);
+        Label(auto.Owner, "AUTO", -70f);
+
+        var actions = Node("ActionButtons", canvas).Fill();
+        var focus = HudButton("FocusButton", actions, SpriteIcon.Star, "F");
+        focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
+        Label(focus.Owner, "FOCUS", -82f);
+        gm.btn_Focus = focus;
+        var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, "Z");
+        zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
+        zoom.OnPress.AddListener(gm.ZoomToggle);
+        Label(zoom.Owner, "SCOPE", -70f);
+
+        var touch = Node("TouchControls", canvas).Fill();
+        var fire = HudButton("FireButton", touch, (Sprite?)null, "LMB", 200f);
+        fire.Owner.Place(BottomRight, -60f, 60f, 200f, 200f, BottomRight);
+        fire.OnPointerDown.AddListener(() => fps.SetFireHeld(true));
+        fire.OnPointerUp.AddListener(() => fps.SetFireHeld(false));
+        fire.TargetImage!.Color = MenuStyle.Danger.WithAlpha(0.75f);
+        Text("Caption", fire.Owner, "FIRE", 44f, Ink, bold: true).Owner.Fill();
+        gm.btn_Fire = fire.Owner;
+        Stick(touch);
+
+        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, -40f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold Q", new Vector2(260f, 80f));
+        gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "Q", new Vector2(260f, 200f));
+        gm.btn_Switch = sw.GetComponent<UIButton>();
+        var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 320f));
+        gm.btn_SaveGame = save.GetComponent<UIButton>();
+
+        gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -160f), 520f);
+        gm.sldr_ObjectiveBar.Owner.SetActive(false);
+
+        var thirdUi = Node("ThirdPersonUI", canvas).Fill();
+        Text("Hint", thirdUi, "Keep holding…", MenuStyle.LabelSize, Ink, bold: true).Owner.Place(Center, 0f, -220f, 800f, 60f);
+        thirdUi.SetActive(false);
+        gm.thirdPersonUI = thirdUi;
+
+        MessagePanel(canvas);
+
+        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, actions, touch];
+        ThirdPerson(gm);
+        return new Refs(map);
+    }
+
+    public static UIButton SkipButton(SceneObject canvas)
+    {
+        var skip = Button("SkipButton", canvas, "SKIP  ▸", MenuStyle.Accent, MenuStyle.OnAccent, 34f);
+        skip.Owner.Place(BottomRight, -60f, 60f, 260f, 90f, BottomRight);
+        Text("Key", skip.Owner, "Enter", 20f, MenuStyle.Muted).Owner.Place(Bottom, 0f, -30f, 200f, 26f, Top);
+        return skip;
+    }
+
+    private static SceneObject ScopeOverlay(SceneObject canvas, FarshotGameManager gm)
+    {
+        var scope = Node("ScopeOverlay", canvas).Fill();
+        // The reticle's lens is round: black side bars fill the rest of a wide screen.
+        const float lens = 1080f;
+        Image("Reticle", scope, Color.White, SpriteFactory.Icon(SpriteIcon.ScopeReticle, 512)).Owner.Place(Center, 0f, 0f, lens, lens);
+        Image("LeftBar", scope, Color.Black).Owner.Place(Left, 0f, 0f, 420f, 1080f, Left);
+        Image("RightBar", scope, Color.Black).Owner.Place(Right, 0f, 0f, 420f, 1080f, Right);
+
+        var slider = Bar(scope, "ZoomSlider", new Vector2(0f, 0f), 520f, vertical: true);
+        slider.Owner.Place(Right, -150f, 0f, 44f, 560f, Right);
+        slider.WholeNumbers = true;
+        Text("ZoomLabel", scope, "ZOOM", MenuStyle.SmallSize, Ink, bold: true).Owner.Place(Right, -110f, 320f, 140f, 40f, Right);
+        Text("ZoomKey", scope, "wheel", 20f, MenuStyle.Muted).Owner.Place(Right, -110f, -320f, 140f, 30f, Right);
+        gm.sldr_Zoom = slider;
+        scope.SetActive(false);
+        return scope;
+    }
+
+    private static SceneObject HealthPanel(SceneObject canvas, FarshotGameManager gm)
+    {
+        var panel = Panel("HealthPanel", canvas, Glass, 20);
+        panel.Owner.Place(TopLeft, 24f, -24f, 420f, 64f, TopLeft);
+        Text("HP", panel.Owner, "HP", 24f, MenuStyle.Danger, bold: true).Owner.Place(Left, 12f, 0f, 48f, 36f, Left);
+        var track = Panel("Track", panel.Owner, Color.Black.WithAlpha(0.5f), 10);
+        track.Owner.Place(Left, 64f, 0f, 336f, 22f, Left);
+        var fill = Panel("Fill", track.Owner, MenuStyle.Danger, 10);
+        fill.Owner.Fill();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        gm.img_HealthBar = fill;
+        return panel.Owner;
+    }
+
+    private static (SceneObject cash, SceneObject gold) Counters(SceneObject canvas, FarshotGameManager gm)
+    {
+        var cash = Pill(canvas, "Cash", SpriteIcon.Coin, new Vector2(24f, -100f), out var cashText);
+        var gold = Pill(canvas, "Gold", SpriteIcon.GoldBar, new Vector2(234f, -100f), out var goldText);
+        gm.txt_UserCashInHand = cashText;
+        gm.txt_UserGoldInHand = goldText;
+        return (cash, gold);
+    }
+
+    private static SceneObject Pill(SceneObject canvas, string name, SpriteIcon icon, Vector2 at, out UIText amount)
+    {
+        var pill = Panel(name + "Counter", canvas, Glass, 26);
+        pill.Owner.Place(TopLeft, at.X, at.Y, 200f, 56f, TopLeft);
+        Icon("Icon", pill.Owner, icon, Color.White).Owner.Place(Left, 10f, 0f, 38f, 38f, Left);
+        amount = Text("Amount", pill.Owner, "0", 30f, Ink, bold: true, UIHorizontalAlign.Right);
+        amount.Owner.Rect().Stretch(56f, 0f, 18f, 0f);
+        return pill.Owner;
+    }
+
+    private static SceneObject AmmoPanel(SceneObject canvas, FarshotGameManager gm)
+    {
+        var panel = Node("AmmoPanel", canvas).Place(BottomRight, -460f, 60f, 300f, 80f, BottomRight);
+        var left = Text("BulletsLeft", panel, " 0", 64f, Ink, bold: true, UIHorizontalAlign.Right);
+        left.Owner.Place(Right, -110f, 0f, 190f, 80f, Right);
+        var clip = Text("ClipSize", panel, "/ 0", 34f, MenuStyle.Muted, bold: true);
+        clip.Owner.Place(Right, 0f, -10f, 110f, 50f, Right);
+        clip.HorizontalAlign = UIHorizontalAlign.Left;
+        gm.txt_BulletsLeft = left;
+        gm.txt_weaponClipSize = clip;
+        return panel;
+    }
+
+    /// <summary>A round HUD button with an icon and its key under it.</summary>
+    private static UIButton HudButton(string name, SceneObject parent, Sprite? icon, string key, float size = 96f)
+    {
+        var o = Node(name, parent);
+        var img = o.AddComponent<UIImage>();
+        img.Sprite = SpriteFactory.Circle(128);
+        img.Color = Glass;
+        var button = o.AddComponent<UIButton>();
+        button.TargetImage = img;
+        if (icon is not null)
+        {
+            var glyph = Image("Icon", o, Ink, icon);
+            glyph.PreserveAspect = true;
+            glyph.RaycastTarget = false;
+            glyph.Owner.Rect().Stretch(size * 0.26f, size * 0.26f, size * 0.26f, size * 0.26f);
+        }
+        var keyTag = Panel("Key", o, MenuStyle.Accent, 10);
+        keyTag.Owner.Place(BottomRight, 6f, -6f, 22f + 14f * key.Length, 32f, BottomRight);
+        Text("Label", keyTag.Owner, key, 20f, MenuStyle.OnAccent, bold: true).Owner.Fill();
+        return button;
+    }
+
+    private static UIButton HudButton(string name, SceneObject parent, SpriteIcon icon, string key, float size = 96f) =>
+        HudButton(name, parent, SpriteFactory.Icon(icon), key, size);
+
+    private static void Label(SceneObject button, string text, float y) =>
+        Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 200f, 30f);
+
+    /// <summary>A wide button beside the crosshair, hidden until its moment.</summary>
+    private static SceneObject ActionButton(SceneObject canvas, string name, string label, string key, Vector2 at)
+    {
+        var button = Button(name, canvas, label, MenuStyle.Accent.WithAlpha(0.92f), MenuStyle.OnAccent, 30f);
+        button.Owner.Place(Center, at.X, at.Y, 230f, 84f);
+        var image = Image("Picture", button.Owner, MenuStyle.OnAccent, SpriteFactory.Icon(SpriteIcon.Lock));
+        image.PreserveAspect = true;
+        image.Owner.Place(Left, 14f, 0f, 40f, 40f, Left);
+        button.Owner.GetChild(0).Rect().Stretch(50f, 0f, 10f, 0f);
+        Text("Key", button.Owner, key, 20f, Ink, bold: true).Owner.Place(Bottom, 0f, -4f, 200f, 26f, Top);
+        button.Owner.SetActive(false);
+        return button.Owner;
+    }
+
+    private static UISlider Bar(SceneObject parent, string name, Vector2 at, float length, bool vertical = false)
+    {
+        var o = Node(name, parent);
+        o.Place(Center, at.X, at.Y, vertical ? 44f : length, vertical ? length : 30f);
+        Panel("Track", o, Color.Black.WithAlpha(0.6f), 14).Owner.Fill();
+        var fillArea = Node("FillArea", o).Fill(4f);
+        var fill = Panel("Fill", fillArea, MenuStyle.Accent, 10);
+        fill.Owner.Fill();
+        var slider = o.AddComponent<UISlider>();
+        slider.FillRect = fill.Owner.Rect();
+        slider.Direction = vertical ? UISliderDirection.BottomToTop : UISliderDirection.LeftToRight;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(0f);
+        return slider;
+    }
+
+    private static void Stick(SceneObject parent)
+    {
+        var o = Node("MoveStick", parent).Place(BottomLeft, 80f, 80f, 260f, 260f, BottomLeft);
+        var ring = o.AddComponent<UIImage>();
+        ring.Sprite = SpriteFactory.Ring(256, 6);
+        ring.Color = Ink.WithAlpha(0.35f);
+        var knob = Image("Knob", o, Ink.WithAlpha(0.55f), SpriteFactory.Circle(128));
+        knob.Owner.Place(Center, 0f, 0f, 110f, 110f);
+        knob.RaycastTarget = false;
+        var stick = o.AddComponent<OnScreenStick>();
+        stick.Knob = knob.Owner.Rect();
+        stick.Radius = 80f;
+        Text("Keys", o, "WASD", 20f, Ink.WithAlpha(0.7f), bold: true).Owner.Place(Top, 0f, 30f, 200f, 26f, Bottom);
+    }
+
+    /// <summary>The message panel: top centre, sliding in from a side each time a message opens.</summary>
+    private static void MessagePanel(SceneObject canvas)
+    {
+        var o = Node("MessagePanel", canvas).Place(Top, 0f, -150f, 1100f, 170f, Top);
+        var img = o.AddComponent<UIImage>();
+        img.Sprite = SpriteFactory.RoundedRect(24);
+        img.Color = MenuStyle.Night.WithAlpha(0.86f);
+        img.RaycastTarget = false;
+        Image("Stripe", o, MenuStyle.Accent).Owner.Place(Left, 0f, 0f, 10f, 170f, Left);
+        var text = Text("Message", o, "", 34f, Ink, bold: true, UIHorizontalAlign.Left, UIVerticalAlign.Middle);
+        text.Owner.Rect().Stretch(44f, 16f, 30f, 16f);
+        var slide = o.AddComponent<UIElementAnimationController>();
+        slide.moveToPos = new Vector3(0f, -150f, 0f);
+        slide.speed = 0.45f;
+        slide.Enabled = false;
+        var panel = o.AddComponent<DynamicMessageController>();
+        panel.txt_Message = text;
+        o.AddComponent<AudioSource>().Clip = Synth.Envelope(Synth.Tone(880f, 0.12f, 0.25f), 0.005f, 0.05f, 0.4f, 0.06f);
+        var voice = new SceneObject("Voice", o);
+        panel.audioSource = voice.AddComponent<AudioSource>();
+    }
+
+    /// <summary>The third-person agent and its camera, for the machine and switch scenes.</summary>
+    private static void ThirdPerson(FarshotGameManager gm)
+    {
+        var agent = new SceneObject("ThirdPersonAgent");
+        agent.AddComponent<AnimationState>();
+        Part(agent, "Body", Shape.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.9f, 0.35f), Color.FromHex("#3A4532"));
+        Part(agent, "Head", Shape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), Color.FromHex("#C89A78"));
+        Part(agent, "Helmet", Shape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.3f, 0.2f, 0.32f), Color.FromHex("#2E3826"));
+        agent.SetActive(false);
+        gm.thirdPersonModel = agent;
+
+        var cam = new SceneObject("ThirdPersonCamera") { Tag = Camera.MainTag };
+        var c = cam.AddComponent<Camera>();
+        c.Depth = 5f;
+        c.FieldOfView = 55f;
+        cam.SetActive(false);
+        gm.thirdPersonCam = cam;
+    }
+
+    private static void Part(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 scale, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Farshot.Game.Store;
+
+/// <summary>
+/// The stored keys of the catalogue. A weapon's keys are its name followed directly by a suffix, so a
+/// weapon or helmet name must not equal any other stored key.
+/// </summary>
+public static class CatalogueKeys
+{
+    public const string UpgradeLevelSuffix = "upgradeLevel";
+    public const string DamageSuffix = "damage";
+    public const string ClipSuffix = "clip";
+    public const string RangeSuffix = "range";
+
+    /// <summary>The equipped weapon's number.</summary>
+    public const string SelectedWeapon = "selectedWeapon";
+
+    /// <summary>The equipped helmet's number; absent reads 0.</summary>
+    public const string SelectedHelmet = "selectedHelmet";
+
+    /// <summary>1 = owned, 0 = not owned.</summary>
+    public static string WeaponOwned(string weaponName) => weaponName;
+
+    /// <summary>Upgrade steps bought, 0 up to the count of the weapon's steps.</summary>
+    public static string WeaponUpgradeLevel(string weaponName) => weaponName + UpgradeLevelSuffix;
+
+    public static string WeaponDamage(string weaponName) => weaponName + DamageSuffix;
+
+    /// <summary>Magazine size; the mission also fills the first clip to it.</summary>
+    public static string WeaponClip(string weaponName) => weaponName + ClipSuffix;
+
+    public static string WeaponRange(string weaponName) => weaponName + RangeSuffix;
+
+    /// <summary>1 = owned.</summary>
+    public static string HelmetOwned(string itemName) => itemName;
+}
