@@ -1,12 +1,12 @@
 using System.Numerics;
 using Farshot.Desktop.Rendering;
-using Raylib_cs;
+using Farshot.Runtime;
 
 namespace Farshot.Bench.Desktop;
 
 /// <summary>
 /// The benchmark's content, the same for the host and the bare loop: 1,000 shapes on a field seen by one camera
-/// and 100 UI widgets (panels, texts and filled images) over it.
+/// (some of them outside the view) and 100 UI widgets (panels, labels, bars and dials) over it.
 /// </summary>
 internal static class BenchLayout
 {
@@ -16,43 +16,49 @@ internal static class BenchLayout
 
     public static readonly Color[] Palette =
     [
-        new(196, 92, 64, 255), new(88, 132, 98, 255), new(222, 196, 140, 255), new(84, 104, 140, 255),
-        new(160, 160, 156, 255), new(120, 96, 78, 255), new(70, 84, 72, 255), new(204, 176, 120, 255),
+        Color.FromHex("#C45C40"), Color.FromHex("#588462"), Color.FromHex("#DEC48C"), Color.FromHex("#54688C"),
+        Color.FromHex("#A0A09C"), Color.FromHex("#78604E"), Color.FromHex("#465448"), Color.FromHex("#CCB078"),
     ];
 
-    public static CameraSetup Camera => CameraSetup.Looking(new Vector3(0, 14, 30), new Vector3(0, 0, -20), 60);
+    static readonly Shape[] Kinds = [Shape.Box, Shape.Sphere, Shape.Cylinder, Shape.Capsule, Shape.Cone];
 
-    /// <summary>Shape kinds, positions, sizes and colours; a third lie behind the camera or off to the sides.</summary>
-    public static IEnumerable<(ShapeKind Shape, Vector3 Position, Vector3 Scale, float Yaw, Color Colour)> Shapes()
+    public static readonly Vector3 CameraPosition = new(0, 14, 30);
+    public static readonly Vector3 CameraTarget = new(0, 0, -20);
+    public const float FieldOfView = 60;
+
+    public static CameraSetup Camera => CameraSetup.Looking(CameraPosition, CameraTarget, FieldOfView);
+
+    public static IEnumerable<(Shape Shape, Matrix4x4 World, Color Colour)> Shapes()
     {
         var random = new Random(7);
         for (int i = 0; i < ShapeCount; i++)
         {
-            var shape = (ShapeKind)(i % 6 == 4 ? 0 : i % 6);
+            var shape = Kinds[i % Kinds.Length];
             float x = (i % 40 - 20) * 4.5f, z = 40 - (i / 40) * 4.5f;
             var scale = new Vector3(1 + (float)random.NextDouble(), 1 + 2 * (float)random.NextDouble(), 1 + (float)random.NextDouble());
-            yield return (shape, new Vector3(x, scale.Y / 2, z), scale, (float)random.NextDouble() * 6.28f, Palette[i % Palette.Length]);
+            var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f)
+                * Matrix4x4.CreateTranslation(x, scale.Y / 2, z);
+            yield return (shape, world, Palette[(i / Kinds.Length) % Palette.Length]);
         }
     }
 
     public enum WidgetKind { Panel, Label, Bar, Dial }
 
-    /// <summary>Widgets in a 10 × 10 grid of cells over the canvas.</summary>
-    public static IEnumerable<(WidgetKind Kind, Rectangle Rect, Color Colour, string Text, float Fill)> Widgets()
+    /// <summary>Widgets in a 10 × 10 grid of cells over the 1280 × 720 canvas.</summary>
+    public static IEnumerable<(WidgetKind Kind, Vector2 Position, Vector2 Size, Color Colour, string Text, float Fill)> Widgets()
     {
         for (int i = 0; i < WidgetCount; i++)
         {
             int col = i % 10, row = i / 10;
-            var cell = new Rectangle(20 + col * 124, 20 + row * 68, 116, 58);
             var kind = (WidgetKind)(i % 4);
             var colour = kind switch
             {
-                WidgetKind.Panel => new Color(18, 24, 32, 170),
-                WidgetKind.Label => new Color(236, 240, 244, 255),
-                WidgetKind.Bar => new Color(226, 178, 74, 255),
-                _ => new Color(96, 184, 140, 255),
+                WidgetKind.Panel => Color.FromHex("#121820AA"),
+                WidgetKind.Label => Color.FromHex("#ECF0F4"),
+                WidgetKind.Bar => Color.FromHex("#E2B24A"),
+                _ => Color.FromHex("#60B88C"),
             };
-            yield return (kind, cell, colour, $"Target {i:00}", (i % 10 + 1) / 10f);
+            yield return (kind, new Vector2(20 + col * 124, 20 + row * 68), new Vector2(116, 58), colour, $"Target {i:00}", (i % 10 + 1) / 10f);
         }
     }
 }

@@ -39,6 +39,7 @@ public static class DemoScene
         Figures();
         Effects();
         Sounds();
+        DemoHud.Build();
 
         var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         eye.Transform.Position = new Vector3(-4, 11, 24);
@@ -207,10 +208,10 @@ public static class DemoScene
 
     static void Effects()
     {
-        // A laser sight from the booth towards the ridge, fading out.
+        // The guard at the booth sweeps a laser sight up towards the tower, fading out.
         var laser = new SceneObject("Laser").AddComponent<LineRenderer>();
-        laser.Points = [new Vector3(9, 2.2f, -12), new Vector3(-2, 12, 30)];
-        laser.Width = 0.05f;
+        laser.Points = [new Vector3(3.3f, 1.3f, -10.3f), new Vector3(4, 12, -44)];
+        laser.Width = 0.14f;
         laser.Color = DemoPalette.Laser;
         laser.EndColor = DemoPalette.Laser.WithAlpha(0);
 
@@ -231,12 +232,13 @@ public static class DemoScene
         var nozzle = new SceneObject("Nozzle", generator);
         nozzle.Transform.LocalEulerAngles = new Vector3(80, 0, 0);
         var sparks = nozzle.AddComponent<ParticleBurst>();
-        sparks.Count = 24;
+        sparks.Count = 40;
         sparks.Speed = 5;
         sparks.Spread = 35;
         sparks.Gravity = 9.81f;
         sparks.Look = BillboardLook.Flash;
-        sparks.StartSize = 0.22f;
+        sparks.StartSize = 0.6f;
+        sparks.EndSize = 0.1f;
         nozzle.AddComponent<AudioSource>().Spatial = true;
         nozzle.AddComponent<DemoSparks>().Sound = Synth.Gunshot(2, 0.6f, 0.5f);
     }

@@ -70,8 +70,9 @@ internal sealed class UiRenderer : IDisposable
         }
         SetClip(null, world.Input.ScreenSize);
         Rlgl.DrawRenderBatchActive();
+        // Back to the 2D defaults: culling on, depth test off (a 2D quad drawn with the depth test on would
+        // write depth and hide next frame's world behind it).
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     void DrawImage(UIImage image, float scale, Vector2 offset)
@@ -144,8 +145,9 @@ internal sealed class UiRenderer : IDisposable
     void DrawTriangles(Sprite? sprite, RColor colour, float scale, Vector2 offset)
     {
         if (_triangles.Count < 3) return;
-        Rlgl.SetTexture(sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id);
+        // Texture after Begin: starting a new kind of primitive resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         foreach (var v in _triangles)
         {

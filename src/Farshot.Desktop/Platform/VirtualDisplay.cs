@@ -16,6 +16,19 @@ internal sealed class VirtualDisplay : IDisposable
         Display = display;
     }
 
+    /// <summary>
+    /// Points this process at a display. The window library reads DISPLAY from the native environment, which
+    /// <see cref="Environment.SetEnvironmentVariable(string, string)"/> does not change, so libc's setenv is called too.
+    /// </summary>
+    public static void UseInThisProcess(string display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) _ = setenv("DISPLAY", display, 1);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
+
     /// <summary>The value for DISPLAY, such as ":93".</summary>
     public string Display { get; }
 

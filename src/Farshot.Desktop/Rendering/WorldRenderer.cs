@@ -94,6 +94,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, ReadOnlySpan<Quad3D> quads, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, w, h);
         var clear = camera.ClearColour;
         Rlgl.ClearColor(Byte(clear.X), Byte(clear.Y), Byte(clear.Z), 255);
