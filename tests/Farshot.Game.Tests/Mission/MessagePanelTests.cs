@@ -155,4 +155,19 @@ public class MessagePanelTests
         f.Host.StepSeconds(1.1f);
         Assert.Equal(["second"], ran);
     }
+
+    [Fact]
+    public void The_accent_bar_shows_only_while_the_panel_does()
+    {
+        var f = ManagerFixture.Start(dt: 0.01f);
+        var stripe = f.Panel.Owner.FindDescendant("Stripe")!.GetComponent<UIImage>()!;
+        f.Host.Step();
+        Assert.False(stripe.Enabled);
+        f.Manager.StartRoutine(f.Panel.TypeText(PopupInEffects.Top, null, "Go.", 0.03f, 0.5f, null));
+        f.Host.Step();
+        Assert.True(stripe.Enabled);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Panel.IsShowing);
+        Assert.False(stripe.Enabled);
+    }
 }
