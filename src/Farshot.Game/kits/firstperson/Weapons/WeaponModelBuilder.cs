@@ -32,13 +32,16 @@ public static class WeaponModelBuilder
                 break;
             case WeaponKind.Rifle:
                 (muzzleY, muzzleZ) = Rifle(m);
+                // Long guns sit lower and further out so they do not fill the corner of the view.
+                m.Transform.LocalPosition = new Vector3(0.03f, -0.03f, -0.08f);
                 break;
             default:
                 (muzzleY, muzzleZ) = Sniper(m);
+                m.Transform.LocalPosition = new Vector3(0.03f, -0.04f, -0.06f);
                 break;
         }
         // Muzzle turned in toward the crosshair, the top canted toward the middle of the view.
-        m.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Deg(5f), Deg(1.5f), Deg(4f));
+        m.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Deg(4f), Deg(1.5f), Deg(3f));
 
         var muzzle = new SceneObject("Muzzle", m);
         muzzle.Transform.LocalPosition = new Vector3(0f, muzzleY, muzzleZ);
