@@ -50,8 +50,22 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         Assert.True(image.DistinctColours() > 200, $"the picture looks blank ({image.DistinctColours()} colours)");
         var sky = image.Average(0, 0, width, height / 10);
         Assert.True(sky.B > sky.R + 20, $"no blue sky at the top (average {sky})");
-        var ground = image.Average(0, height * 9 / 10, width, height / 10);
+        var ground = image.Average(width * 3 / 10, height * 9 / 10, width * 4 / 10, height / 10);
         Assert.True(ground.R > ground.B + 20, $"no sandy ground at the bottom (average {ground})");
+
+        // The HUD, placed on a 1920 x 1080 canvas scaled to the window: the dark mission card over the sky
+        // at the top left and the red fire button at the bottom right.
+        var card = Canvas(image, 640, 70, 10);
+        Assert.True(card.R + card.G + card.B < 3 * 90, $"no mission card at the top left (average {card})");
+        var fire = Canvas(image, 1750, 905, 12);
+        Assert.True(fire.R > fire.G + 50 && fire.R > fire.B + 50, $"no fire button at the bottom right (average {fire})");
+    }
+
+    /// <summary>The average colour of a small square around a point given in canvas units.</summary>
+    static (double R, double G, double B) Canvas(PngImage image, float x, float y, float half)
+    {
+        float s = image.Width / 1920f;
+        return image.Average((int)((x - half) * s), (int)((y - half) * s), Math.Max(1, (int)(2 * half * s)), Math.Max(1, (int)(2 * half * s)));
     }
 
     void AssertLogHasNoErrors()

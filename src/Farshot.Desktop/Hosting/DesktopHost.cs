@@ -176,6 +176,9 @@ public sealed class DesktopHost : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Writes the next frame's finished picture to a PNG file (benchmarks compare it by eye).</summary>
+    public void CaptureNext(string path) => _screenshots.CaptureNext(Path.GetFullPath(path));
+
     void OpenAddress(string address)
     {
         if (!Urls.Open(address)) HostLog.Info(Urls.LastProblem);
