@@ -166,6 +166,7 @@ internal sealed class UiRenderer : IDisposable
         var layout = text.GetLayout();
         float px = MathF.Round(layout.FontSize * scale);
         if (px < 1) return;
+        _fonts.Require(text.Text);
         var font = _fonts.Get(px, text.Bold);
         foreach (var line in layout.Lines)
         {

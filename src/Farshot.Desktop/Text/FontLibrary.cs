@@ -11,7 +11,11 @@ public sealed class FontLibrary : IDisposable
     public const int SmallestSize = 6;
     public const int LargestSize = 200;
 
-    static readonly int[] Codepoints = BuildCodepoints();
+    // Glyphs rasterised into every size; grows when text needs a character it lacks (a player's name in
+    // another script), and the sizes are then rebuilt with it.
+    int[] _codepoints = BuildCodepoints();
+    readonly HashSet<int> _covered;
+    readonly List<Font> _retired = [];
 
     readonly string? _regularPath;
     readonly string? _boldPath;
@@ -27,6 +31,29 @@ public sealed class FontLibrary : IDisposable
     {
         _regularPath = regularPath is not null && File.Exists(regularPath) ? regularPath : null;
         _boldPath = boldPath is not null && File.Exists(boldPath) ? boldPath : _regularPath;
+        _covered = [.. _codepoints];
+    }
+
+    /// <summary>
+    /// Makes sure every character of the text has a glyph from the next font fetched on. Sizes loaded
+    /// without them are let go at the start of the next frame (the current frame may still draw with them).
+    /// </summary>
+    public void Require(string text)
+    {
+        if (_regularPath is null) return;
+        List<int>? missing = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp < 32 || _covered.Contains(cp)) continue;
+            (missing ??= []).Add(cp);
+            _covered.Add(cp);
+        }
+        if (missing is null) return;
+        _codepoints = [.. _covered];
+        _retired.AddRange(_fonts.Values);
+        _fonts.Clear();
+        _lastUsed.Clear();
     }
 
     /// <summary>Uses the system's DejaVu Sans, regular and bold.</summary>
@@ -44,7 +71,7 @@ public sealed class FontLibrary : IDisposable
         _lastUsed[(size, bold)] = _frame;
         if (_fonts.TryGetValue((size, bold), out var font)) return font;
 
-        font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         if (font.Texture.Id == 0)
         {
             font = Raylib.GetFontDefault();
@@ -66,6 +93,13 @@ public sealed class FontLibrary : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        if (_retired.Count > 0)
+        {
+            var fallbackFont = Raylib.GetFontDefault();
+            foreach (var f in _retired)
+                if (f.Texture.Id != fallbackFont.Texture.Id) Raylib.UnloadFont(f);
+            _retired.Clear();
+        }
         if (_fonts.Count <= KeepSizes) return;
         var fallback = Raylib.GetFontDefault();
         foreach (var (key, used) in _lastUsed.ToArray())
@@ -79,9 +113,10 @@ public sealed class FontLibrary : IDisposable
     public void Dispose()
     {
         var fallback = Raylib.GetFontDefault();
-        foreach (var font in _fonts.Values)
+        foreach (var font in _fonts.Values.Concat(_retired))
             if (font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
         _fonts.Clear();
+        _retired.Clear();
     }
 
     static int[] BuildCodepoints()
@@ -90,7 +125,8 @@ public sealed class FontLibrary : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         // Typographic punctuation the menus use.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2191, 0x2193, 0x25B6, 0x2713, 0x2715]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2191, 0x2193,
+            0x25B2, 0x25B4, 0x25B6, 0x25B8, 0x25BC, 0x25BE, 0x25C0, 0x25C2, 0x25CF, 0x2713, 0x2715, 0x00D7, 0x2605]);
         return list.ToArray();
     }
 }

@@ -20,8 +20,10 @@ internal sealed class FontTextMeasurer : ITextMeasurer
     {
         if (text.IsEmpty) return 0f;
         float px = MathF.Max(1f, MathF.Round(fontSize * Scale));
+        string s = text.ToString();
+        _fonts.Require(s);
         var font = _fonts.Get(px, bold);
-        return Raylib.MeasureTextEx(font, text.ToString(), px, 0).X / Scale;
+        return Raylib.MeasureTextEx(font, s, px, 0).X / Scale;
     }
 
     public float LineHeight(float fontSize, bool bold) => fontSize * 1.2f;

@@ -23,12 +23,12 @@ internal static class PopupBuilder
 
         var panel = Panel("Panel", o, MenuStyle.Panel, 36, catchesTouches: true);
         panel.Owner.Fill();
-        var header = Node("Header", panel.Owner).Place(Top, 0f, 0f, Width, 130f, Top);
-        Image("Accent", header, MenuStyle.Accent, SpriteFactory.RoundedRect(3)).Owner.Place(Top, 0f, -28f, 90f, 6f, Top);
-        Text("Title", header, "", 52f, MenuStyle.Text, bold: true).Owner.Place(Bottom, 0f, 6f, Width - 80f, 80f, Bottom);
+        var header = Node("Header", panel.Owner).Place(Top, 0f, 0f, Width, 160f, Top);
+        Image("Accent", header, MenuStyle.Accent, SpriteFactory.RoundedRect(3)).Owner.Place(Top, 0f, -34f, 90f, 6f, Top);
+        Text("Title", header, "", 52f, MenuStyle.Text, bold: true).Owner.Place(Bottom, 0f, 10f, Width - 80f, 80f, Bottom);
 
         var description = Text("Description", panel.Owner, "", 36f, MenuStyle.Muted);
-        description.Owner.Place(Center, 0f, 30f, Width - 140f, 190f);
+        description.Owner.Place(Center, 0f, 10f, Width - 140f, 170f);
 
         var buttons = Node("Buttons", panel.Owner).Place(Bottom, 0f, 50f, Width - 100f, 100f, Bottom);
         buttons.AddComponent<CenteredRow>().spacing = 30f;

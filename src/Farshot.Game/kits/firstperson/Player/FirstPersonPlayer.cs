@@ -219,11 +219,13 @@ public sealed class FirstPersonPlayer : Component, IDamageable
             Fall(dt);
             return;
         }
-        // A paused world (time scale 0) gives the pointer back to the menus.
-        input.WantsPointerCaptured = Time.TimeScale > 0f;
+        // A paused world (time scale 0) gives the pointer back to the menus; holding Alt frees it for the
+        // on-screen buttons while the game runs on.
+        bool cursorFree = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
+        input.WantsPointerCaptured = Time.TimeScale > 0f && !cursorFree;
         if (Time.TimeScale <= 0f) return;
 
-        Look(input);
+        if (!cursorFree) Look(input);
         Move(input, dt);
         Weapons(input);
         UseReticle(input);
