@@ -151,6 +151,25 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
     }
 
     [Theory]
+    [InlineData("0.4 key F11\n")]
+    [InlineData("0.3 hold Alt 0.6\n0.5 key Enter\n")]
+    public void F11_and_Alt_Enter_fill_the_screen(string script)
+    {
+        if (display.OwnScreen is not { } screen)
+        {
+            output.WriteLine(display.Display is null ? $"skipped: {display.SkipReason}" : "skipped: the screen size of an outside display is unknown");
+            return;
+        }
+        string path = Path.Combine(_dir, "full.txt");
+        File.WriteAllText(path, script);
+        string shot = Path.Combine(_dir, "full.png");
+        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path, "--screenshot-at", $"1.4={shot}", "--quit-after", "1.5");
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        Assert.Equal(screen, (image.Width, image.Height));
+    }
+
+    [Theory]
     [InlineData(2, "unknown option \"--nonsense\"", "--nonsense")]
     [InlineData(2, "--quit-after needs a positive number", "--quit-after", "never")]
     [InlineData(0, "--screenshot-at SECONDS=FILE", "--help")]
