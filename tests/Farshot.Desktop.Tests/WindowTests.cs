@@ -150,6 +150,34 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         AssertLogHasNoErrors();
     }
 
+    [Fact]
+    public void With_a_sound_device_the_scenes_music_and_shots_play()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") && !File.Exists("/usr/lib/libasound.so.2"))
+        {
+            output.WriteLine("skipped: no ALSA library to give the game a silent sound device");
+            return;
+        }
+        // A home whose sound settings send everything to a silent device, so the real playback path runs anywhere.
+        string home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var result = FarshotProcess.Run(["--demo", "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "2"], display.Display,
+            TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["HOME"] = home });
+        output.WriteLine(result.Output + result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("sound device ready", result.Output);
+        // The music loop and at least one spark burst's shot.
+        var played = System.Text.RegularExpressions.Regex.Match(result.Output, @"sound: (\d+) voices played");
+        Assert.True(played.Success && int.Parse(played.Groups[1].Value) >= 2, "the scene's sounds did not reach the device");
+        AssertLogHasNoErrors();
+    }
+
     [Theory]
     [InlineData("0.4 key F11\n")]
     [InlineData("0.3 hold Alt 0.6\n0.5 key Enter\n")]
