@@ -6,7 +6,8 @@ namespace Farshot.Game.Mission;
 /// <summary>
 /// The mission's message panel: a message slides in from a side, types itself out, stays a while, is
 /// hidden, and a second later may run a follow-up. One text, one picture, one follow-up slot: a message
-/// started while another runs shares them.
+/// started while another runs takes the panel over and types from the start, and the older one ends
+/// where it stands (no dismissal, no hold-back release), so two texts never interleave.
 /// </summary>
 public sealed class DynamicMessageController : Component
 {
@@ -22,6 +23,9 @@ public sealed class DynamicMessageController : Component
     [NotCopied] public UIElementAnimationController? uiCom;
     [NotCopied] public Action? toPerformNext;
 
+    // Counts messages started; a routine whose number is no longer the latest has been taken over.
+    private int latest;
+
     /// <summary>Whether the panel is showing a message (its picture is on).</summary>
     public bool IsShowing => img_Comp is { Enabled: true };
 
@@ -35,6 +39,7 @@ public sealed class DynamicMessageController : Component
     /// <summary>The message routine; the caller runs it on its own component.</summary>
     public IEnumerator<Wait> TypeText(PopupInEffects effect, AudioClip? audio, string str, float timeOffset, float stayTime, Action? act)
     {
+        int mine = ++latest;
         toPerformNext = act;
         // A message may start before the panel's own first frame.
         if (img_Comp is null) OnFirstFrame();
@@ -58,6 +63,7 @@ public sealed class DynamicMessageController : Component
         GetComponent<AudioSource>()?.Play();
 
         yield return Wait.Seconds(OpeningDelay);
+        if (mine != latest) yield break;
         if (audio is not null) audioSource?.Play();
 
         // Characters keep to their own schedule (start + k × timeOffset) rather than one per wait, so
@@ -76,9 +82,11 @@ public sealed class DynamicMessageController : Component
             if (timeOffset <= 0f) continue;
             float due = start + typed * timeOffset;
             yield return Wait.Seconds(MathF.Max(0f, due - Time.TimeSinceStart));
+            if (mine != latest) yield break;
         }
 
         yield return Wait.Seconds(stayTime);
+        if (mine != latest) yield break;
         Dismiss();
         if (audio is null) FarshotGameManager.Existing?.AveinDelay();
     }

@@ -251,7 +251,10 @@ internal static class MissionSceneHud
         img.Sprite = SpriteFactory.RoundedRect(24);
         img.Color = MenuStyle.Night.WithAlpha(0.86f);
         img.RaycastTarget = false;
-        Image("Stripe", o, MenuStyle.Accent).Owner.Place(Left, 0f, 0f, 10f, 170f, Left);
+        var stripe = Image("Stripe", o, MenuStyle.Accent);
+        stripe.Owner.Place(Left, 0f, 0f, 10f, 170f, Left);
+        stripe.Enabled = false;
+        stripe.Owner.AddComponent<ShowsWithImage>().followed = img;
         var text = Text("Message", o, "", 34f, Ink, bold: true, UIHorizontalAlign.Left, UIVerticalAlign.Middle);
         text.Owner.Rect().Stretch(44f, 16f, 30f, 16f);
         var slide = o.AddComponent<UIElementAnimationController>();

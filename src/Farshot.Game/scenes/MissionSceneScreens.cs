@@ -58,7 +58,10 @@ internal static class MissionSceneScreens
         var b = Button(name, parent, label, primary ? MenuStyle.Accent : MenuStyle.PanelRaised, primary ? MenuStyle.OnAccent : MenuStyle.Text);
         b.Owner.Place(Center, 0f, y, w, 96f);
         var tag = Panel("Key", b.Owner, primary ? MenuStyle.OnAccent.WithAlpha(0.85f) : MenuStyle.Line, 12);
-        tag.Owner.Place(Right, -20f, 0f, 26f + 15f * key.Length, 44f, Right);
+        float tagWidth = 26f + 15f * key.Length;
+        tag.Owner.Place(Right, -20f, 0f, tagWidth, 44f, Right);
+        // The label centres in the room left of the tag, so a short button never puts one over the other.
+        b.Owner.GetChild(0).Rect().Stretch(20f, 0f, 20f + tagWidth + 14f, 0f);
         Text("Label", tag.Owner, key, 22f, primary ? MenuStyle.Accent : MenuStyle.Text, bold: true).Owner.Fill();
         return b;
     }
@@ -91,7 +94,7 @@ internal static class MissionSceneScreens
         var screen = Screen(canvas, "ObjectiveScreen", Dim);
         var card = Card(screen, "OBJECTIVES", 1500f, 1000f, MenuStyle.Accent);
         var back = KeyedButton(card, "Back", "BACK", "Tab", primary: true, 0f, 300f);
-        back.Owner.Place(TopLeft, 40f, -36f, 260f, 84f, TopLeft);
+        back.Owner.Place(TopLeft, 40f, -36f, 300f, 84f, TopLeft);
         back.OnPress.AddListener(gm.OnBackObjective);
 
         var list = Node("ObjectiveList", card).Place(Top, 0f, -150f, 1400f, 810f, Top);

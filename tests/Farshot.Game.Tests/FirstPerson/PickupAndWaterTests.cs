@@ -67,8 +67,12 @@ public class PickupAndWaterTests
             mission = new SceneObject("Mission").AddComponent<FakeMission>();
             mission.ObjectiveTwoDone = objectiveTwoDone;
             player = PlayerBuilder.Build(Vector3.Zero);
-            var water = KitStage.Box("Water", new Vector3(0f, 0.5f, -4f), new Vector3(6f, 1f, 3f), tag: FirstPersonPlayer.WaterTag);
-            water.GetComponent<BoxCollider>()!.IsTrigger = true;
+            // Two volumes with a gap: a second entry must not end the mission twice.
+            foreach (float z in new[] { -4f, -8f })
+            {
+                var water = KitStage.Box("Water", new Vector3(0f, 0.5f, z), new Vector3(6f, 1f, 3f), tag: FirstPersonPlayer.WaterTag);
+                water.GetComponent<BoxCollider>()!.IsTrigger = true;
+            }
         });
         host.Step(2);
         host.At(1, i => i.PressKey(Key.W));
@@ -77,6 +81,12 @@ public class PickupAndWaterTests
         host.StepSeconds(0.5f);
         Assert.Equal(0, mission!.Count("PlayerLand False"));
         host.StepSeconds(0.7f);
+        Assert.Equal(lost ? 1 : 0, mission.Count("PlayerLand False"));
+
+        host.At(1, i => i.PressKey(Key.W));
+        Assert.True(host.StepUntil(() => player!.Transform.Position.Z < -8f, 300));
+        host.At(1, i => i.ReleaseKey(Key.W));
+        host.StepSeconds(1.5f);
 
         Assert.Equal(lost ? 1 : 0, mission.Count("PlayerLand False"));
         Assert.Equal(lost ? FirstPersonPlayer.WaterGameOverText : "", mission.GameOverText);

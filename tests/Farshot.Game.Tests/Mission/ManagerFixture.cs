@@ -61,6 +61,10 @@ internal sealed class ManagerFixture
         textObject.AddComponent<UIRect>();
         panel.txt_Message = textObject.AddComponent<UIText>();
         panel.audioSource = panelObject.AddComponent<AudioSource>();
+        var stripe = new SceneObject("Stripe", panelObject);
+        stripe.AddComponent<UIRect>();
+        stripe.AddComponent<UIImage>();
+        stripe.AddComponent<ShowsWithImage>().followed = panelObject.GetComponent<UIImage>();
 
         var gmObject = new SceneObject("Manager");
         var gm = gmObject.AddComponent<FarshotGameManager>();

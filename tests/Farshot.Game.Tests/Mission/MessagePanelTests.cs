@@ -127,4 +127,47 @@ public class MessagePanelTests
         f.Host.StepSeconds(1f);
         Assert.Equal(" Agent! Hold still.", f.PanelText);
     }
+
+    [Fact]
+    public void A_message_started_while_another_types_takes_the_panel_over_cleanly()
+    {
+        var f = ManagerFixture.Start(dt: 0.01f);
+        var ran = new List<string>();
+        f.Manager.StartRoutine(f.Panel.TypeText(PopupInEffects.Left, null, "Agent! The first completion is typing.", 0.03f, 2f, () => ran.Add("first")));
+        f.Host.StepSeconds(0.6f);
+        const string second = "Agent! Second.";
+        f.Manager.StartRoutine(f.Panel.TypeText(PopupInEffects.Right, null, second, 0.03f, 2f, () => ran.Add("second")));
+        Assert.Equal(" ", f.PanelText);
+
+        // Every text shown from now on is a start of the second message, never a mix of the two.
+        float shownFor = 0f;
+        while (shownFor < 0.2f + second.Length * 0.03f + 1.9f)
+        {
+            f.Host.Step();
+            shownFor += 0.01f;
+            Assert.StartsWith(f.PanelText, " " + second);
+            Assert.True(f.Panel.IsShowing, $"hidden {shownFor} s into the second message");
+        }
+        Assert.Equal(" " + second, f.PanelText);
+
+        f.Host.StepSeconds(0.2f);
+        Assert.False(f.Panel.IsShowing);
+        f.Host.StepSeconds(1.1f);
+        Assert.Equal(["second"], ran);
+    }
+
+    [Fact]
+    public void The_accent_bar_shows_only_while_the_panel_does()
+    {
+        var f = ManagerFixture.Start(dt: 0.01f);
+        var stripe = f.Panel.Owner.FindDescendant("Stripe")!.GetComponent<UIImage>()!;
+        f.Host.Step();
+        Assert.False(stripe.Enabled);
+        f.Manager.StartRoutine(f.Panel.TypeText(PopupInEffects.Top, null, "Go.", 0.03f, 0.5f, null));
+        f.Host.Step();
+        Assert.True(stripe.Enabled);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Panel.IsShowing);
+        Assert.False(stripe.Enabled);
+    }
 }

@@ -56,18 +56,22 @@ public class IslandTerrainTests
     }
 
     [Fact]
-    public void Sea_volumes_cover_the_water_and_none_of_the_dry_ground()
+    public void Sea_volumes_wet_every_body_in_the_sea_and_none_on_dry_ground()
     {
         var volumes = IslandScatter.WaterVolumes;
+        Assert.True(volumes.Count <= 4, $"{volumes.Count} water volumes; each is checked every physics step");
         for (float x = -330f; x <= 330f; x += 4f)
             for (float z = -330f; z <= 330f; z += 4f)
             {
                 float h = FarshotWorld.GroundHeight(x, z);
-                var surface = new Vector3(x, -0.1f, z);
-                bool covered = volumes.Any(v => v.Contains(surface));
-                if (h >= 0f) Assert.False(covered, $"dry ground at ({x}, {z}) lies in a water volume");
-                // Wading in the surf is allowed; anything deeper than the knees is water.
-                if (h < -1.2f) Assert.True(covered, $"water {h} deep at ({x}, {z}) lies in no volume");
+                bool Wet(float y) => volumes.Any(v => v.Contains(new Vector3(x, y, z)));
+                // Feet on dry ground, and a head above them, stay out of every volume.
+                if (h >= 0f) Assert.False(Wet(h) || Wet(h + 1.8f), $"dry ground at ({x}, {z}) lies in a water volume");
+                // Wading in the surf is allowed; feet deeper than the knees are in the sea, and so is
+                // anything sinking from the surface there.
+                if (h < -1.2f)
+                    for (float y = -0.5f; y >= MathF.Max(h, -4f); y -= 0.5f)
+                        Assert.True(Wet(y), $"water {h} deep at ({x}, {z}) leaves {y} in no volume");
             }
     }
 

@@ -11,10 +11,11 @@ public static class IslandScatter
     /// <summary>Water volumes around the island reach this far out.</summary>
     public const float SeaReach = 700f;
 
-    /// <summary>Top of the water volumes, a little above the surface so a wading foot counts.</summary>
-    public const float WaterTop = 0.3f;
+    /// <summary>Top of the water volume: a foot in the surf is not yet in the sea.</summary>
+    public const float WaterTop = -0.25f;
 
-    const float WaterBottom = -40f;
+    /// <summary>Bottom of the water volume, above most of the sea floor.</summary>
+    public const float WaterBottom = -4.5f;
 
     static readonly Lazy<TreeSpot[]> trees = new(PlaceTrees);
     static readonly Lazy<RockSpot[]> rocks = new(PlaceRocks);
@@ -24,7 +25,7 @@ public static class IslandScatter
 
     public static IReadOnlyList<RockSpot> Rocks => rocks.Value;
 
-    /// <summary>Boxes tagged as water: a ring of wedges just beyond the surf and four slabs for the open sea.</summary>
+    /// <summary>Boxes tagged as water (one slab under the sea).</summary>
     public static IReadOnlyList<BoxVolume> WaterVolumes => water.Value;
 
     /// <summary>A fixed pseudo-random number in [0, 1) for an integer pair and a stream.</summary>
@@ -96,48 +97,11 @@ public static class IslandScatter
 
     static BoxVolume[] PlaceWater()
     {
-        var list = new List<BoxVolume>();
-        // Narrow boxes hug the surf; wide wedges behind them reach the open sea.
-        AddRing(list, 120, 2f, 70f);
-        AddRing(list, 48, 40f, 240f);
-        // The open sea beyond the wedges: four slabs framing a square around the island.
-        const float frame = 300f;
-        float slabDepth = SeaReach - frame;
+        // One slab under the whole sea. Its top lies below the shoreline, so no one standing on dry
+        // ground reaches it, and everywhere the sea is deeper than a wading step a body dips into it.
+        // Deep enough that a falling body cannot pass it between two physics steps, thin enough
+        // that it only meets the shore's slope and not the whole sea floor.
         float y = (WaterTop + WaterBottom) / 2f, h = WaterTop - WaterBottom;
-        list.Add(new BoxVolume(new Vector3(0f, y, -(frame + slabDepth / 2f)), new Vector3(2f * SeaReach, h, slabDepth)));
-        list.Add(new BoxVolume(new Vector3(0f, y, frame + slabDepth / 2f), new Vector3(2f * SeaReach, h, slabDepth)));
-        list.Add(new BoxVolume(new Vector3(-(frame + slabDepth / 2f), y, 0f), new Vector3(slabDepth, h, 2f * frame)));
-        list.Add(new BoxVolume(new Vector3(frame + slabDepth / 2f, y, 0f), new Vector3(slabDepth, h, 2f * frame)));
-        return [.. list];
-    }
-
-    /// <summary>
-    /// A ring of boxes, one per equal slice of the compass, each starting <paramref name="offset"/>
-    /// beyond the farthest shore its inner face spans and reaching <paramref name="depth"/> out.
-    /// </summary>
-    static void AddRing(List<BoxVolume> list, int count, float offset, float depth)
-    {
-        float half = MathF.PI / count;
-        for (int k = 0; k < count; k++)
-        {
-            float phi = (k + 0.5f) * 2f * MathF.PI / count;
-            float inner = 180f;
-            for (int pass = 0; pass < 3; pass++)
-            {
-                float halfWidth = (inner + depth) * MathF.Tan(half) + 1f;
-                float span = MathF.Atan2(halfWidth, inner);
-                float shore = 0f;
-                for (int s = 0; s <= 24; s++)
-                {
-                    float a = phi - span + 2f * span * s / 24f;
-                    shore = MathF.Max(shore, IslandTerrain.ShoreRadius(MathF.Cos(a), MathF.Sin(a)));
-                }
-                inner = shore + offset;
-            }
-            float width = 2f * ((inner + depth) * MathF.Tan(half) + 1f);
-            var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
-            var center = dir * (inner + depth / 2f) + new Vector3(0f, (WaterTop + WaterBottom) / 2f, 0f);
-            list.Add(new BoxVolume(center, new Vector3(depth, WaterTop - WaterBottom, width), phi * 180f / MathF.PI));
-        }
+        return [new BoxVolume(new Vector3(0f, y, 0f), new Vector3(2f * SeaReach, h, 2f * SeaReach))];
     }
 }

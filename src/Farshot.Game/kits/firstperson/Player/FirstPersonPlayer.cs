@@ -192,11 +192,15 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         if (GameRuntime.HasCurrent && GameRuntime.Current.GetSystem<FirstPersonSystem>() is { } s && s.Player == this) s.Player = null;
     }
 
+    private bool lostToWater;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (other.Owner.Tag != WaterTag) return;
         var hooks = MissionHooks.Current;
-        if (hooks is null || hooks.GetStatusOfObjective(2)) return;
+        if (hooks is null || hooks.GetStatusOfObjective(2) || lostToWater) return;
+        // The mission is lost once; wading out and back in (or into a second volume) changes nothing.
+        lostToWater = true;
         Schedule("WaterLoss", 1f, () =>
         {
             var h = MissionHooks.Current;
