@@ -4,5 +4,23 @@ namespace Farshot.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// BenchmarkDotNet by default; "desktop-loop" and "mission-window" run the window measurements as plain
+    /// timed loops in one process (a window per benchmark process does not suit BenchmarkDotNet's runs).
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["desktop-loop"]:
+                Console.WriteLine(Desktop.DesktopFrameLoop.Run());
+                return;
+            case ["mission-window", ..]:
+                Console.WriteLine(Mission.MissionWindowLoop.Run(picture: args.Length > 1 ? args[1] : null));
+                return;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return;
+        }
+    }
 }

@@ -50,8 +50,22 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         Assert.True(image.DistinctColours() > 200, $"the picture looks blank ({image.DistinctColours()} colours)");
         var sky = image.Average(0, 0, width, height / 10);
         Assert.True(sky.B > sky.R + 20, $"no blue sky at the top (average {sky})");
-        var ground = image.Average(0, height * 9 / 10, width, height / 10);
+        var ground = image.Average(width * 3 / 10, height * 9 / 10, width * 4 / 10, height / 10);
         Assert.True(ground.R > ground.B + 20, $"no sandy ground at the bottom (average {ground})");
+
+        // The HUD, placed on a 1920 x 1080 canvas scaled to the window: the dark mission card over the sky
+        // at the top left and the red fire button at the bottom right.
+        var card = Canvas(image, 640, 70, 10);
+        Assert.True(card.R + card.G + card.B < 3 * 90, $"no mission card at the top left (average {card})");
+        var fire = Canvas(image, 1750, 905, 12);
+        Assert.True(fire.R > fire.G + 50 && fire.R > fire.B + 50, $"no fire button at the bottom right (average {fire})");
+    }
+
+    /// <summary>The average colour of a small square around a point given in canvas units.</summary>
+    static (double R, double G, double B) Canvas(PngImage image, float x, float y, float half)
+    {
+        float s = image.Width / 1920f;
+        return image.Average((int)((x - half) * s), (int)((y - half) * s), Math.Max(1, (int)(2 * half * s)), Math.Max(1, (int)(2 * half * s)));
     }
 
     void AssertLogHasNoErrors()
@@ -60,6 +74,64 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         Assert.True(File.Exists(log), "the game wrote no log file in its data folder");
         var errors = File.ReadAllLines(log).Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "the log has error lines:\n" + string.Join("\n", errors));
+    }
+
+    [Theory]
+    // Space asks for first-person look in the test scene; the movement then turns the view far.
+    [InlineData("1.2 key Space\n1.4 move 150 0\n", true)]
+    // The same movement without look switched on leaves the view where its slow sweep has it.
+    [InlineData("1.4 move 150 0\n", false)]
+    public void Scripted_mouse_movement_turns_the_view_only_while_the_game_asks_for_look(string script, bool turns)
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string path = Path.Combine(_dir, "look.txt");
+        File.WriteAllText(path, script);
+        string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");
+        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path,
+            "--screenshot-at", $"1.0={before}", "--screenshot-at", $"1.8={after}", "--quit-after", "2");
+        Assert.Equal(0, result.ExitCode);
+
+        // How far the middle of the view slid sideways: the shift that best lines up the two pictures' column
+        // brightness across a band between the HUD's top and bottom rows.
+        int shift = SidewaysShift(PngImage.Load(before), PngImage.Load(after));
+        output.WriteLine($"view shifted by {shift} px");
+        if (turns) Assert.True(Math.Abs(shift) > 80, $"the view did not turn (shift {shift} px)");
+        else Assert.True(Math.Abs(shift) < 40, $"the view turned without look switched on (shift {shift} px)");
+    }
+
+    static int SidewaysShift(PngImage a, PngImage b)
+    {
+        double[] Profile(PngImage p)
+        {
+            var column = new double[p.Width];
+            for (int x = 0; x < p.Width; x++)
+                for (int y = p.Height * 36 / 100; y < p.Height * 56 / 100; y++)
+                {
+                    var (r, g, bl, _) = p[x, y];
+                    column[x] += r + g + bl;
+                }
+            return column;
+        }
+        var pa = Profile(a);
+        var pb = Profile(b);
+        int best = 0;
+        double bestError = double.MaxValue;
+        int from = a.Width / 4, to = a.Width * 3 / 4;
+        for (int dx = -240; dx <= 240; dx++)
+        {
+            double error = 0;
+            for (int x = from; x < to; x++) error += Math.Abs(pa[x] - pb[x + dx]);
+            if (error < bestError)
+            {
+                bestError = error;
+                best = dx;
+            }
+        }
+        return best;
     }
 
     [Fact]
@@ -76,6 +148,53 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         Assert.Equal(0, result.ExitCode);
         AssertShowsTheTestScene(PngImage.Load(shot), 1920, 1080);
         AssertLogHasNoErrors();
+    }
+
+    [Fact]
+    public void With_a_sound_device_the_scenes_music_and_shots_play()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        if (!File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") && !File.Exists("/usr/lib/libasound.so.2"))
+        {
+            output.WriteLine("skipped: no ALSA library to give the game a silent sound device");
+            return;
+        }
+        // A home whose sound settings send everything to a silent device, so the real playback path runs anywhere.
+        string home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var result = FarshotProcess.Run(["--demo", "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "2"], display.Display,
+            TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["HOME"] = home });
+        output.WriteLine(result.Output + result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("sound device ready", result.Output);
+        // The music loop and at least one spark burst's shot.
+        var played = System.Text.RegularExpressions.Regex.Match(result.Output, @"sound: (\d+) voices played");
+        Assert.True(played.Success && int.Parse(played.Groups[1].Value) >= 2, "the scene's sounds did not reach the device");
+        AssertLogHasNoErrors();
+    }
+
+    [Theory]
+    [InlineData("0.4 key F11\n")]
+    [InlineData("0.3 hold Alt 0.6\n0.5 key Enter\n")]
+    public void F11_and_Alt_Enter_fill_the_screen(string script)
+    {
+        if (display.OwnScreen is not { } screen)
+        {
+            output.WriteLine(display.Display is null ? $"skipped: {display.SkipReason}" : "skipped: the screen size of an outside display is unknown");
+            return;
+        }
+        string path = Path.Combine(_dir, "full.txt");
+        File.WriteAllText(path, script);
+        string shot = Path.Combine(_dir, "full.png");
+        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path, "--screenshot-at", $"1.4={shot}", "--quit-after", "1.5");
+        Assert.Equal(0, result.ExitCode);
+        var image = PngImage.Load(shot);
+        Assert.Equal(screen, (image.Width, image.Height));
     }
 
     [Theory]

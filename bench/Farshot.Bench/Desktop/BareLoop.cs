@@ -16,9 +16,13 @@ internal sealed unsafe class BareLoop : IDisposable
     readonly Shader _lit, _sky;
     readonly Material _material;
     readonly List<(int Shape, Vector4 Colour, Matrix4x4[] Transforms)> _groups = [];
-    readonly List<(BenchLayout.WidgetKind Kind, Vector2 Position, Vector2 Size, Color Colour, string Text, float Fill)> _widgets;
+    readonly List<Widget> _widgets = [];
+    readonly Dictionary<int, Texture2D> _sprites = [];
+
+    /// <summary>One widget's draws, worked out once: textured quads (nine slices), a clip, text or fan triangles.</summary>
+    sealed record Widget(Color Colour, (Texture2D Texture, Rectangle Source, Rectangle Dest)[] Quads, Rectangle? Clip,
+        string? Text, Vector2 TextAt, (uint Texture, Vector2 Position, Vector2 Uv)[] Triangles);
     readonly Font _font;
-    readonly Texture2D _white;
     readonly int _locBase, _locSurface;
     readonly Matrix4x4 _view, _projection;
 
@@ -71,23 +75,92 @@ internal sealed unsafe class BareLoop : IDisposable
             list.Add(Matrix4x4.Transpose(world));
         }
         foreach (var ((shape, colour), list) in groups) _groups.Add((shape, colour.ToVector4(), list.ToArray()));
-        _widgets = BenchLayout.Widgets().Select(w =>
-        {
-            var (r, g, b, a) = w.Colour.ToBytes();
-            return (w.Kind, w.Position, w.Size, new Color(r, g, b, a), w.Text, w.Fill);
-        }).ToList();
+        foreach (var w in BenchLayout.Widgets()) _widgets.Add(Bake(w));
 
-        var image = Raylib.GenImageColor(4, 4, Color.White);
-        _white = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
     }
 
     public int Groups => _groups.Count;
 
+    Widget Bake((BenchLayout.WidgetKind Kind, Vector2 Position, Vector2 Size, GameColor Colour, string Text, float Fill) w)
+    {
+        var (r, g, b, a) = w.Colour.ToBytes();
+        var colour = new Color(r, g, b, a);
+        var dest = new Rectangle(w.Position, w.Size);
+        var sprite = BenchLayout.SpriteOf(w.Kind);
+        switch (w.Kind)
+        {
+            case BenchLayout.WidgetKind.Label:
+                // Left aligned, centred on the line height the UI uses (1.2 of the size).
+                return new Widget(colour, [], null, w.Text, new Vector2(MathF.Round(w.Position.X), MathF.Round(w.Position.Y + (w.Size.Y - BenchLayout.LabelSize * 1.2f) / 2)), []);
+            case BenchLayout.WidgetKind.Dial:
+            {
+                var texture = TextureOf(sprite!);
+                var centre = w.Position + w.Size / 2;
+                var list = new List<(uint, Vector2, Vector2)>();
+                const int steps = 8;
+                Vector2 Edge(float t)
+                {
+                    float angle = t * MathF.Tau;
+                    var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+                    float s = MathF.Min(0.5f / MathF.Max(MathF.Abs(dir.X), 1e-6f), 0.5f / MathF.Max(MathF.Abs(dir.Y), 1e-6f));
+                    return new Vector2(0.5f, 0.5f) + dir * s;
+                }
+                for (int i = 0; i < steps; i++)
+                {
+                    float t0 = w.Fill * i / steps, t1 = w.Fill * (i + 1) / steps;
+                    foreach (var uv in new[] { new Vector2(0.5f, 0.5f), Edge(t0), Edge(t1) })
+                        list.Add((texture.Id, w.Position + uv * w.Size, uv));
+                }
+                return new Widget(colour, [], null, null, default, list.ToArray());
+            }
+            default:
+            {
+                var texture = TextureOf(sprite!);
+                var quads = NineSlice(texture, sprite!, dest);
+                Rectangle? clip = w.Kind == BenchLayout.WidgetKind.Bar ? new Rectangle(dest.X, dest.Y, dest.Width * w.Fill, dest.Height) : null;
+                return new Widget(colour, quads, clip, null, default, []);
+            }
+        }
+    }
+
+    static (Texture2D, Rectangle, Rectangle)[] NineSlice(Texture2D texture, Farshot.Runtime.Sprite sprite, Rectangle dest)
+    {
+        var b = sprite.Border;
+        float[] sx = [0, b.Left, sprite.Width - b.Right, sprite.Width];
+        float[] sy = [0, b.Top, sprite.Height - b.Bottom, sprite.Height];
+        float l = MathF.Min(b.Left, dest.Width / 2), r = MathF.Min(b.Right, dest.Width / 2);
+        float t = MathF.Min(b.Top, dest.Height / 2), bt = MathF.Min(b.Bottom, dest.Height / 2);
+        float[] dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
+        float[] dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - bt, dest.Y + dest.Height];
+        var list = new List<(Texture2D, Rectangle, Rectangle)>();
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j], sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
+                if (dw > 0 && dh > 0 && sw > 0 && sh > 0) list.Add((texture, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh)));
+            }
+        return list.ToArray();
+    }
+
+    Texture2D TextureOf(Farshot.Runtime.Sprite sprite)
+    {
+        if (_sprites.TryGetValue(sprite.Id, out var texture)) return texture;
+        fixed (byte* data = sprite.Pixels)
+        {
+            var image = new Image { Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return _sprites[sprite.Id] = texture;
+    }
+
     static void Set(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
 
-    public void Frame()
+    public void Frame() => Frame(null);
+
+    /// <summary>One frame; with a path, the finished picture is also written there as PNG.</summary>
+    public void Frame(string? capture)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -117,23 +190,37 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
 
+        // As the host's UI pass does: no culling, so fans wound either way show.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var w in _widgets)
         {
-            switch (w.Kind)
+            if (w.Clip is { } clip) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+            foreach (var (texture, source, dest) in w.Quads) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, w.Colour);
+            if (w.Clip is not null) Raylib.EndScissorMode();
+            if (w.Text is { } text) Raylib.DrawTextEx(_font, text, w.TextAt, BenchLayout.LabelSize, 0, w.Colour);
+            if (w.Triangles.Length > 0)
             {
-                case BenchLayout.WidgetKind.Panel:
-                    Raylib.DrawRectangleRounded(new Rectangle(w.Position, w.Size), 0.3f, 6, w.Colour);
-                    break;
-                case BenchLayout.WidgetKind.Label:
-                    Raylib.DrawTextEx(_font, w.Text, new Vector2(w.Position.X, w.Position.Y + 18), 18, 0, w.Colour);
-                    break;
-                case BenchLayout.WidgetKind.Bar:
-                    Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 4 * w.Fill, 4), new Rectangle(w.Position.X, w.Position.Y + 24, w.Size.X * w.Fill, 10), default, 0, w.Colour);
-                    break;
-                default:
-                    Raylib.DrawCircleSector(w.Position + w.Size / 2, 24, -90, -90 + 360 * w.Fill, 48, w.Colour);
-                    break;
+                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(w.Triangles[0].Texture);
+                Rlgl.Color4ub(w.Colour.R, w.Colour.G, w.Colour.B, w.Colour.A);
+                foreach (var (_, p, uv) in w.Triangles)
+                {
+                    Rlgl.TexCoord2f(uv.X, uv.Y);
+                    Rlgl.Vertex2f(p.X, p.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
             }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (capture is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var shot = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(shot, capture);
+            Raylib.UnloadImage(shot);
         }
         Raylib.EndDrawing();
     }
@@ -163,6 +250,6 @@ internal sealed unsafe class BareLoop : IDisposable
             if (m.VaoId != 0) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
-        Raylib.UnloadTexture(_white);
+        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
     }
 }

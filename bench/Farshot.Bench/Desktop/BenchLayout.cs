@@ -44,6 +44,17 @@ internal static class BenchLayout
 
     public enum WidgetKind { Panel, Label, Bar, Dial }
 
+    public const float LabelSize = 18;
+
+    /// <summary>Panels are nine-sliced rounded rectangles, bars solid, dials a disc swept by the fill.</summary>
+    public static Sprite? SpriteOf(WidgetKind kind) => kind switch
+    {
+        WidgetKind.Panel => SpriteFactory.RoundedRect(16),
+        WidgetKind.Bar => SpriteFactory.RoundedRect(6),
+        WidgetKind.Dial => SpriteFactory.Circle(64),
+        _ => null,
+    };
+
     /// <summary>Widgets in a 10 × 10 grid of cells over the 1280 × 720 canvas.</summary>
     public static IEnumerable<(WidgetKind Kind, Vector2 Position, Vector2 Size, Color Colour, string Text, float Fill)> Widgets()
     {
@@ -58,7 +69,14 @@ internal static class BenchLayout
                 WidgetKind.Bar => Color.FromHex("#E2B24A"),
                 _ => Color.FromHex("#60B88C"),
             };
-            yield return (kind, new Vector2(20 + col * 124, 20 + row * 68), new Vector2(116, 58), colour, $"Target {i:00}", (i % 10 + 1) / 10f);
+            var cell = new Vector2(20 + col * 124, 20 + row * 68);
+            var (position, size) = kind switch
+            {
+                WidgetKind.Bar => (cell + new Vector2(0, 23), new Vector2(116, 12)),
+                WidgetKind.Dial => (cell + new Vector2(34, 5), new Vector2(48, 48)),
+                _ => (cell, new Vector2(116, 58)),
+            };
+            yield return (kind, position, size, colour, $"Target {i:00}", (i % 10 + 1) / 10f);
         }
     }
 }

@@ -14,7 +14,8 @@ namespace Farshot.Bench.Desktop;
 /// One window frame at 1280 × 720, uncapped, with 1,000 shapes and 100 UI widgets: the full host (world frame,
 /// scene walk, culling, grouping, UI) against a bare raylib loop issuing the same draws. Each case runs in its
 /// own process with its own window (under Xvfb when there is no display); one invocation is one frame, so the
-/// median and 95th percentile are per frame.
+/// median and 95th percentile are per frame. On a shared machine the two processes can meet different loads;
+/// <see cref="DesktopFrameLoop"/> interleaves both sides in one window for a steadier ratio.
 /// </summary>
 [Config(typeof(Config))]
 public class DesktopFrameBenchmark
@@ -52,8 +53,6 @@ public class DesktopFrameBenchmark
         _host.World.AddScene(BenchScene.Definition);
         _host.Start();
         for (int i = 0; i < 5; i++) _host.Step();
-        Console.WriteLine($"// host: {_host.Renderer!.ShapesDrawn} shapes drawn, {_host.Renderer.ShapesCulled} culled, {_host.Renderer.DrawCalls} draw calls");
-        var img = Raylib.LoadImageFromScreen(); Raylib.ExportImage(img, "/tmp/bench-host.png"); Raylib.UnloadImage(img);
     }
 
     [GlobalSetup(Target = nameof(BareRaylib))]
@@ -65,10 +64,8 @@ public class DesktopFrameBenchmark
         Raylib.InitWindow(BenchLayout.Width, BenchLayout.Height, "bench");
         Raylib.SetTargetFPS(0);
         _fonts = FontLibrary.FromSystem();
-        _bare = new BareLoop(_fonts.Get(18));
+        _bare = new BareLoop(_fonts.Get(BenchLayout.LabelSize));
         for (int i = 0; i < 5; i++) _bare.Frame();
-        Console.WriteLine($"// bare: {_bare.Groups} groups");
-        var img = Raylib.LoadImageFromScreen(); Raylib.ExportImage(img, "/tmp/bench-bare.png"); Raylib.UnloadImage(img);
     }
 
     [Benchmark]

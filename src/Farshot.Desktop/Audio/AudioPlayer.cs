@@ -21,6 +21,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public int Playing => _playing.Count;
 
+    /// <summary>Voices started since the player was made.</summary>
+    public int Started { get; private set; }
+
     public void Update(GameRuntime world)
     {
         var audio = world.GetSystem<AudioWorld>();
@@ -86,6 +89,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         Raylib.SetSoundVolume(alias, 0);
         Raylib.PlaySound(alias);
         _playing[voice.Id] = (voice, alias);
+        Started++;
     }
 
     void Stop(int id)

@@ -44,7 +44,7 @@ internal static class DemoHud
     static void MissionCard(SceneObject root)
     {
         var card = Panel("Mission", root, Glass, 20).Owner.Place(TopLeft, 40, -40, 620, 250, TopLeft);
-        Image("Stripe", card, Accent, SpriteFactory.RoundedRect(4)).Owner.Place(TopLeft, 0, -28, 8, 56, TopLeft);
+        Image("Stripe", card, Accent, SpriteFactory.RoundedRect(3)).Owner.Place(TopLeft, 14, -26, 6, 52, TopLeft);
         Text("Caption", card, "OBJECTIVE 3 OF 10", 16, Accent, bold: true).Owner.Place(TopLeft, 32, -24, 560, 24, TopLeft);
         Text("Title", card, "Silence the water tower", 40, Ink, bold: true).Owner.Place(TopLeft, 32, -54, 560, 52, TopLeft);
         Text("Body", card, "Take out the look-out on the tower gallery before the convoy reaches the checkpoint. Stay above the ridge line.",

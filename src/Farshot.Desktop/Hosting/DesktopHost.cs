@@ -103,8 +103,15 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitAudioDevice();
         RaylibLog.Muted = false;
         AudioReady = Raylib.IsAudioDeviceReady();
-        if (!AudioReady) HostLog.Info("no sound device; playing silently");
-        if (AudioReady) _audio = new AudioPlayer();
+        if (AudioReady)
+        {
+            _audio = new AudioPlayer();
+            HostLog.Info("sound device ready");
+        }
+        else
+        {
+            HostLog.Info("no sound device; playing silently");
+        }
 
         _renderer = new WorldRenderer();
         if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
@@ -176,6 +183,9 @@ public sealed class DesktopHost : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Writes the next frame's finished picture to a PNG file (benchmarks compare it by eye).</summary>
+    public void CaptureNext(string path) => _screenshots.CaptureNext(Path.GetFullPath(path));
+
     void OpenAddress(string address)
     {
         if (!Urls.Open(address)) HostLog.Info(Urls.LastProblem);
@@ -186,6 +196,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_shutDown) return;
         _shutDown = true;
+        if (_audio is not null) HostLog.Info($"sound: {_audio.Started} voices played");
         World.MakeCurrent();
         World.Shutdown();
     }

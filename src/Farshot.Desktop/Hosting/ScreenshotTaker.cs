@@ -9,9 +9,22 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests)
 
     public bool AnyPending => _pending.Count > 0;
 
+    string? _next;
+
+    /// <summary>Writes the next frame drawn to a file, whatever the requested times.</summary>
+    public void CaptureNext(string path) => _next = path;
+
     /// <summary>Call after everything is drawn and before the buffers are swapped.</summary>
     public void CaptureDue(double now)
     {
+        if (_next is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var frame = Raylib.LoadImageFromScreen();
+            Write(frame, _next);
+            Raylib.UnloadImage(frame);
+            _next = null;
+        }
         if (_pending.Count == 0 || _pending.Peek().Seconds > now) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

@@ -16,6 +16,7 @@ internal sealed class DesktopInput
 
     Vector2? _scriptedPointer;
     bool _captured;
+    bool _settling;
 
     public bool Captured => _captured;
 
@@ -33,6 +34,10 @@ internal sealed class DesktopInput
 
         // The pointer: the real mouse, unless a script placed it and the real mouse has not moved since.
         Vector2 deviceDelta = Raylib.GetMouseDelta();
+        // Capturing or freeing the cursor moves it; that jump is not the player's movement.
+        bool settling = _settling;
+        _settling = false;
+        if (settling) deviceDelta = Vector2.Zero;
         if (deviceDelta != Vector2.Zero) _scriptedPointer = null;
         if (scripted?.Pointer is Vector2 placed) _scriptedPointer = placed;
 
@@ -43,7 +48,10 @@ internal sealed class DesktopInput
         }
         else
         {
-            state.MovePointerTo(_scriptedPointer ?? Raylib.GetMousePosition());
+            var before = state.PointerPosition;
+            var at = _scriptedPointer ?? Raylib.GetMousePosition();
+            state.MovePointerTo(at);
+            if (settling) state.AddPointerDelta(before - at);
         }
 
         foreach (var (device, game) in Buttons)
@@ -79,6 +87,7 @@ internal sealed class DesktopInput
         bool capture = wanted && Raylib.IsWindowFocused();
         if (capture == _captured) return;
         _captured = capture;
+        _settling = true;
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

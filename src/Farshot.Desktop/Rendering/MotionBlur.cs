@@ -13,6 +13,8 @@ internal sealed class MotionBlur : IDisposable
     RenderTexture2D _current;
     RenderTexture2D _history;
     bool _historyValid;
+    Shader _smooth;
+    int _locTexel = -1;
 
     public RenderTexture2D Begin(int width, int height)
     {
@@ -51,9 +53,18 @@ internal sealed class MotionBlur : IDisposable
         Raylib.EndTextureMode();
         _historyValid = true;
 
-        // Back on the screen: the textures are stored upside down, hence the negative source height.
+        // Back on the screen, edges smoothed since off-screen pictures get no multisampling; the textures are
+        // stored upside down, hence the negative source height.
+        if (_smooth.Id == 0)
+        {
+            _smooth = Raylib.LoadShaderFromMemory(Shaders.QuadVertex, Shaders.SmoothEdgesFragment);
+            _locTexel = Raylib.GetShaderLocation(_smooth, "texel");
+        }
+        Raylib.SetShaderValue(_smooth, _locTexel, new System.Numerics.Vector2(1f / _history.Texture.Width, 1f / _history.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_smooth);
         Raylib.DrawTexturePro(_history.Texture, new Rectangle(0, 0, _history.Texture.Width, -_history.Texture.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), default, 0, Color.White);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -69,5 +80,10 @@ internal sealed class MotionBlur : IDisposable
         _historyValid = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        if (_smooth.Id != 0) Raylib.UnloadShader(_smooth);
+        _smooth = default;
+    }
 }

@@ -23,9 +23,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
     readonly Dictionary<(Shape, GameMesh?, Surface), List<Matrix4x4>> _groups = new(new GroupKeyComparer());
     readonly List<(float Distance, int Index)> _seeThrough = [];
-    readonly List<int> _quadOrder = [];
     readonly MotionBlur _blur = new();
-    Matrix4x4[] _scratch = new Matrix4x4[256];
+    readonly Matrix4x4[] _scratch = new Matrix4x4[1];
 
     public WorldRenderer()
     {
@@ -71,7 +70,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => _looks[look];
 
     /// <summary>Draws the view into the whole window. <paramref name="dt"/> is the real frame time, for motion blur.</summary>
-    public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, ReadOnlySpan<Quad3D> quads, float dt)
+    public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, float dt)
     {
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
         int w = Math.Max(1, Rlgl.GetFramebufferWidth()), h = Math.Max(1, Rlgl.GetFramebufferHeight());
@@ -91,7 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.EndFrame();
     }
 
-    void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, ReadOnlySpan<Quad3D> quads, int w, int h)
+    void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -193,9 +192,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var gpu = _meshes.Get(shape, mesh);
             if (gpu.VaoId == 0) continue;
             SetSurface(surface);
-            if (_scratch.Length < list.Count) _scratch = new Matrix4x4[Math.Max(list.Count, _scratch.Length * 2)];
-            list.CopyTo(_scratch);
-            Raylib.DrawMeshInstanced(gpu, _material, _scratch, list.Count);
+            fixed (Matrix4x4* transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+                Raylib.DrawMeshInstanced(gpu, _material, transforms, list.Count);
             DrawCalls++;
         }
     }
@@ -219,21 +217,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Alpha-blended quads far to near; additive ones after them, in any order.</summary>
-    void DrawQuads(ReadOnlySpan<Quad3D> quads)
+    void DrawQuads(Span<Quad3D> quads)
     {
         if (quads.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _quadOrder.Clear();
-        for (int i = 0; i < quads.Length; i++) _quadOrder.Add(i);
-        var array = quads.ToArray();
-        _quadOrder.Sort((a, b) => array[a].Additive != array[b].Additive ? array[a].Additive.CompareTo(array[b].Additive) : array[b].Distance.CompareTo(array[a].Distance));
+        quads.Sort(static (a, b) => a.Additive != b.Additive ? a.Additive.CompareTo(b.Additive) : b.Distance.CompareTo(a.Distance));
         bool? additive = null;
         int texture = -1;
-        foreach (int i in _quadOrder)
+        foreach (ref readonly var q in quads)
         {
-            ref readonly var q = ref quads[i];
             if (additive != q.Additive || texture != q.Texture)
             {
                 if (additive is not null) Rlgl.End();

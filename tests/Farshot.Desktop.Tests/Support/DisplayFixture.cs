@@ -17,5 +17,8 @@ public sealed class DisplayFixture : IDisposable
     public string? Display { get; }
     public string SkipReason { get; }
 
+    /// <summary>The screen size when the tests started the server themselves (null on someone else's display).</summary>
+    public (int Width, int Height)? OwnScreen => _started is null ? null : (1920, 1080);
+
     public void Dispose() => _started?.Dispose();
 }

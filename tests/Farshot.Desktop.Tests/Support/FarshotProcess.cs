@@ -22,7 +22,7 @@ public static class FarshotProcess
         return path;
     }
 
-    public static Result Run(IEnumerable<string> arguments, string? display, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> arguments, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -33,6 +33,7 @@ public static class FarshotProcess
         info.ArgumentList.Add(ExecutablePath());
         foreach (string arg in arguments) info.ArgumentList.Add(arg);
         if (display is not null) info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
         var output = process.StandardOutput.ReadToEndAsync();
