@@ -30,8 +30,8 @@ public sealed class EnemyCharacter : Component, IDamageable
     /// <summary>Full angle of the view cone, degrees.</summary>
     public float sightCone = 120f;
     public float sightRange = 45f;
-    /// <summary>A look-out sees this far.</summary>
-    public float sniperSightRange = 170f;
+    /// <summary>A look-out sees this far: short of the landing beach, so a new agent gets a moment to find cover.</summary>
+    public float sniperSightRange = 140f;
     /// <summary>Beyond this the enemy walks closer before shooting (look-outs and watchers hold their place).</summary>
     public float engageRange = 28f;
     public float eyeHeight = 1.62f;
