@@ -110,8 +110,16 @@ internal static class MissionSceneScreens
         number.Owner.Place(Left, 24f, 0f, 230f, 60f, Left);
         var about = Text("Description", row.Owner, "", 26f, MenuStyle.Text, align: UIHorizontalAlign.Left);
         about.Owner.Place(Left, 260f, 0f, 900f, 64f, Left);
-        var status = Text("Status", row.Owner, "", 26f, MenuStyle.Text, bold: true, UIHorizontalAlign.Right);
-        status.Owner.Place(Right, -24f, 0f, 200f, 60f, Right);
+        // The statuses come in pure blue and red; a light chip under them (drawn first, on the same
+        // object, so the status stays the row's third child) keeps both readable on the dark row.
+        var chip = Panel("Status", row.Owner, Color.FromHex("#E9EDF3"), 14);
+        chip.Owner.Place(Right, -14f, 0f, 232f, 50f, Right);
+        var status = chip.Owner.AddComponent<UIText>();
+        status.FontSize = 26f;
+        status.Bold = true;
+        status.Color = MenuStyle.Text;
+        status.HorizontalAlign = UIHorizontalAlign.Center;
+        status.VerticalAlign = UIVerticalAlign.Middle;
         row.Owner.SetActive(false);
         gm.itemObjective = row.Owner;
         gm.scrn_Objectives = screen;
