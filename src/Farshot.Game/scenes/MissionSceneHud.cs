@@ -90,7 +90,7 @@ internal static class MissionSceneHud
 
         MessagePanel(canvas);
 
-        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, actions, touch];
+        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, actions, touch];
         ThirdPerson(gm);
         return new Refs(map);
     }
