@@ -92,10 +92,10 @@ internal static class MainScreen
         var button = Button(name, parent, title, MenuStyle.Panel.WithAlpha(0.94f), tone, 28f, MenuStyle.PanelRadius);
         var o = button.Owner;
         o.Place(Right, x, -290f, 310f, 150f, Right);
-        o.GetChild(0).Place(Bottom, 0f, 22f, 300f, 44f, Bottom);
-        Image("Lid", o, tone, SpriteFactory.RoundedRect(10)).Owner.Place(Top, 0f, -26f, 110f, 30f, Top);
-        Image("Box", o, tone.Scaled(0.75f), SpriteFactory.RoundedRect(8)).Owner.Place(Top, 0f, -60f, 110f, 34f, Top);
-        Image("Latch", o, MenuStyle.Panel, SpriteFactory.RoundedRect(4)).Owner.Place(Top, 0f, -48f, 22f, 26f, Top);
+        o.GetChild(0).Place(Bottom, 0f, 12f, 300f, 40f, Bottom);
+        Image("Lid", o, tone, SpriteFactory.RoundedRect(10)).Owner.Place(Top, 0f, -16f, 110f, 30f, Top);
+        Image("Box", o, tone.Scaled(0.75f), SpriteFactory.RoundedRect(8)).Owner.Place(Top, 0f, -50f, 110f, 34f, Top);
+        Image("Latch", o, MenuStyle.Panel, SpriteFactory.RoundedRect(4)).Owner.Place(Top, 0f, -38f, 22f, 26f, Top);
         return button;
     }
 
