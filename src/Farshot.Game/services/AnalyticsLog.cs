@@ -15,6 +15,7 @@ public static class AnalyticsLog
     }
 
     private static readonly WorldLocal<State> state = new();
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string FilePath => Path.Combine(GameRuntime.Current.DataFolderPath, FileName);
 
@@ -25,7 +26,8 @@ public static class AnalyticsLog
         string line = ToJsonLine(name, record, DateTimeOffset.Now);
         try
         {
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            // No byte-order mark: every line must parse as JSON on its own, the first included.
+            File.AppendAllText(FilePath, line + "\n", NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -32,6 +32,18 @@ public class AnalyticsLogTests
         Assert.True(Math.Abs((DateTimeOffset.Now - time).TotalMinutes) < 5);
     }
 
+    [Fact]
+    public void The_first_line_parses_on_its_own_with_no_byte_order_mark()
+    {
+        TestWorld.WithScene(_ => { }).Step();
+        AnalyticsLog.Record(EventName.OnLoading, 0);
+        var bytes = File.ReadAllBytes(AnalyticsLog.FilePath);
+        Assert.Equal((byte)'{', bytes[0]);
+        int end = Array.IndexOf(bytes, (byte)'\n');
+        using var doc = JsonDocument.Parse(bytes.AsMemory(0, end));
+        Assert.Equal("OnLoading", doc.RootElement.GetProperty("event").GetString());
+    }
+
     [Theory]
     [InlineData(EventName.OnGamePause)]
     [InlineData(EventName.OnMoreGames)]
