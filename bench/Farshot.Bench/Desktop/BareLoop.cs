@@ -31,7 +31,7 @@ internal sealed unsafe class BareLoop : IDisposable
         _font = font;
         _meshes = new Mesh[6];
         foreach (var shape in new[] { Farshot.Runtime.Shape.Box, Farshot.Runtime.Shape.Sphere, Farshot.Runtime.Shape.Cylinder, Farshot.Runtime.Shape.Capsule, Farshot.Runtime.Shape.Cone })
-            _meshes[(int)shape] = Upload(MeshLibrary.Build(shape));
+            _meshes[(int)shape] = MeshLibrary.Upload(MeshLibrary.Build(shape));
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
@@ -223,25 +223,6 @@ internal sealed unsafe class BareLoop : IDisposable
             Raylib.UnloadImage(shot);
         }
         Raylib.EndDrawing();
-    }
-
-    static Mesh Upload(MeshData data)
-    {
-        var mesh = new Mesh(data.Positions.Count, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var i = mesh.IndicesAs<ushort>();
-        for (int k = 0; k < data.Positions.Count; k++)
-        {
-            v[k] = data.Positions[k];
-            n[k] = data.Normals[k];
-        }
-        for (int k = 0; k < data.Indices.Count; k++) i[k] = data.Indices[k];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()

@@ -70,7 +70,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
-    static Mesh Upload(MeshData data)
+    /// <summary>Puts a built shape on the GPU (the bare benchmark loop uses it too).</summary>
+    internal static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.Positions.Count, data.TriangleCount);
         mesh.AllocVertices();
