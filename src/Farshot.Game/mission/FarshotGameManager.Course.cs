@@ -26,7 +26,7 @@ public sealed partial class FarshotGameManager
         int cutScene = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameStartCutSceneKey);
         Log.Info("not load game");
         Log.Info(cutScene.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (cutScene == 0)
+        if (cutScene == 0 || alwaysInsertion)
         {
             obj_Interior?.SetActive(false);
             obj_InnerLap?.SetActive(false);

@@ -34,6 +34,8 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public SceneObject? thirdPersonCam;
     public SceneObject? thirdPersonUI;
     public SceneObject[] skyDiverObjects = [];
+    /// <summary>Plays the insertion on every start, not only the first (the helicopter-ride scene).</summary>
+    public bool alwaysInsertion;
     public SceneObject[] mapObjects = [];
     public List<SceneObject> mainFPS = new();
     public List<GameObjective> objectives = new();
