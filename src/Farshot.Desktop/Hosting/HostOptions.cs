@@ -29,6 +29,9 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A scene to open after the boot scene instead of the first menu (a developer option); null for the usual start.</summary>
+    public string? StartScene { get; init; }
+
     public const string Usage =
         """
         Usage: Farshot [options]
@@ -43,6 +46,8 @@ public sealed class HostOptions
           --script FILE              play scripted key presses and pointer input from FILE
           --uncapped                 no vsync, no frame cap (for benchmarks)
           --demo                     show the renderer's test scene
+          --scene NAME               after booting, open the named scene instead of the menu
+                                     (for developers, e.g. FarshotHelicopterRide)
           --help                     show this text
         """;
 
@@ -53,7 +58,7 @@ public sealed class HostOptions
         error = "";
         int width = DefaultWidth, height = DefaultHeight;
         bool fullscreen = false, uncapped = false, demo = false, help = false;
-        string? dataDir = null, script = null;
+        string? dataDir = null, script = null, startScene = null;
         double? quitAfter = null;
         var shots = new List<ScreenshotRequest>();
 
@@ -121,6 +126,12 @@ public sealed class HostOptions
                     script = full;
                     break;
                 }
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    startScene = text;
+                    break;
+                }
                 case "--quit-after":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
@@ -182,6 +193,7 @@ public sealed class HostOptions
             Uncapped = uncapped,
             Demo = demo,
             ShowHelp = help,
+            StartScene = startScene,
         };
         return true;
     }

@@ -45,7 +45,7 @@ public static class MissionScene
         var screens = MissionSceneScreens.Build(screensCanvas, hudCanvas, gm);
         controls.completePanel = screens.CompletePanel;
 
-        controls.freesPointer = [MissionSceneInsertion.Build(gm, world, insertion).Group];
+        controls.freesPointer = [MissionSceneInsertion.Build(gm, world, insertion, fps.Transform).Group];
 
         gm.waters = world.WaterSurfaces;
         gm.obj_Interior = world.Interior;

@@ -21,13 +21,15 @@ internal static class MissionSceneInsertion
 
     /// <summary>Kilograms; the forces are scaled by it, so it only matters against what the agent bumps.</summary>
     public const float AgentMass = 80f;
-    /// <summary>Air drag on the agent: falls level out near 30 m/s, the canopy sinks at a few metres a second.</summary>
+    /// <summary>Air drag on the falling agent: the fall levels out near 30 m/s.</summary>
     public const float AgentDrag = 0.5f;
+    /// <summary>Drag under the open canopy: the default descent push sinks the agent at about 5 m/s.</summary>
+    public const float CanopyDragValue = 0.3f;
 
     private static readonly Color Glass = MenuStyle.Night.WithAlpha(0.72f);
     private static readonly Color Ink = MenuStyle.Text;
 
-    public static Refs Build(FarshotGameManager gm, FarshotWorldRefs world, GamePlayType variant)
+    public static Refs Build(FarshotGameManager gm, FarshotWorldRefs world, GamePlayType variant, Transform player)
     {
         var group = new SceneObject("HeliMission");
 
@@ -38,7 +40,7 @@ internal static class MissionSceneInsertion
             new Wings { name = "main", wingTransform = heliParts.MainRotor, rotation = new Vector3(0f, 900f, 0f) },
             new Wings { name = "tail", wingTransform = heliParts.TailRotor, rotation = new Vector3(1500f, 0f, 0f) },
         ];
-        heli.doors = [new Door { name = "right", doorTransform = heliParts.DoorHinge, openAngle = new Vector3(0f, 100f, 0f), closeAngle = Vector3.Zero }];
+        heli.doors = [new Door { name = "right", doorTransform = heliParts.DoorHinge, openAngle = new Vector3(0f, -165f, 0f), closeAngle = Vector3.Zero }];
         heli.playerHoldingPoint = heliParts.HoldingPoint;
         heli.ladder = heliParts.Ladder;
         heli.targetPostion = DropZoneNode(group);
@@ -79,6 +81,12 @@ internal static class MissionSceneInsertion
         diver.cameraFollowTransform = [.. diverParts.CameraPoints];
         diver.parachuteTransform = diverParts.Parachute;
         diver.flayerEffect = diverParts.WindEffect;
+        // The player takes over where the agent came down.
+        diver.PostionObjects = [player];
+        diver.RotationObjects = [player];
+        var canopyDrag = diverParts.Parachute.Owner.AddComponent<CanopyDrag>();
+        canopyDrag.body = body;
+        canopyDrag.drag = CanopyDragValue;
 
         var canvas = MissionSceneScreens.NewCanvas("InsertionCanvas", 1, group);
         var controls = Controls(canvas);
@@ -252,7 +260,7 @@ internal static class MissionSceneInsertion
 
     private static void Hint(SceneObject root)
     {
-        var holder = Node("HintLine", root).Place(Top, 0f, -340f, 1500f, 56f, Top);
+        var holder = Node("HintLine", root).Place(Top, 0f, -340f, 1240f, 56f, Top);
         var hint = holder.AddComponent<SkyDiveHint>();
         var panel = Panel("Panel", holder, Glass, 16);
         panel.Owner.Fill();

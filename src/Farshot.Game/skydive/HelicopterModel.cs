@@ -37,10 +37,11 @@ public static class HelicopterModel
 
         // The cabin's dark inside shows through the door opening.
         Part("DoorOpening", root, Shape.Box, new Vector3(1.40f, 1.75f, 0.3f), new Vector3(0.12f, 1.5f, 1.9f), Dark);
-        var hinge = Node("DoorHinge", root, new Vector3(1.50f, 1.75f, -0.65f));
-        Part("DoorPanel", hinge, Shape.Box, new Vector3(0f, 0f, 0.95f), new Vector3(0.08f, 1.55f, 1.9f), Body);
-        Part("DoorWindow", hinge, Shape.Box, new Vector3(0.05f, 0.3f, 0.95f), new Vector3(0.04f, 0.55f, 1.1f), Glass);
-        Part("DoorStripe", hinge, Shape.Box, new Vector3(0.05f, -0.55f, 0.95f), new Vector3(0.04f, 0.12f, 1.9f), Warning);
+        // Hinged at its back edge, so it folds back along the flank and leaves the doorway clear.
+        var hinge = Node("DoorHinge", root, new Vector3(1.50f, 1.75f, 1.25f));
+        Part("DoorPanel", hinge, Shape.Box, new Vector3(0f, 0f, -0.95f), new Vector3(0.08f, 1.55f, 1.9f), Body);
+        Part("DoorWindow", hinge, Shape.Box, new Vector3(0.05f, 0.3f, -0.95f), new Vector3(0.04f, 0.55f, 1.1f), Glass);
+        Part("DoorStripe", hinge, Shape.Box, new Vector3(0.05f, -0.55f, -0.95f), new Vector3(0.04f, 0.12f, 1.9f), Warning);
 
         // Tail.
         Part("TailBoom", root, Shape.Cylinder, new Vector3(0f, 2.5f, 5.4f), new Vector3(0.55f, 2.9f, 0.55f), Body, euler: new Vector3(90f, 0f, 0f));
@@ -71,8 +72,9 @@ public static class HelicopterModel
             Rod("StrutBack" + side, root, new Vector3(1.25f * side, 0.08f, 1.3f), new Vector3(0.8f * side, 0.9f, 1.3f), 0.1f, Dark);
         }
 
-        // The agent hangs on the skid at the door, facing out (the helicopter's right).
-        var holding = Node("HoldingPoint", root, new Vector3(1.3f, 0.2f, 0.3f), new Vector3(0f, -90f, 0f));
+        // The agent stands on the door sill holding the frame, facing out (the helicopter's right).
+        var holding = Node("HoldingPoint", root, new Vector3(1.68f, 0.98f, 0.3f), new Vector3(0f, -90f, 0f));
+        Part("Sill", root, Shape.Box, new Vector3(1.55f, 0.93f, 0.3f), new Vector3(0.5f, 0.08f, 1.9f), Dark);
 
         var ladder = Node("Ladder", root, new Vector3(1.75f, 0f, 0.3f));
         ladder.Layer = LadderLayer;

@@ -7,7 +7,7 @@ public sealed class SkyDiveHint : Component
 {
     public const string HangText = "Press Space (or JUMP) to jump";
     public const string FallText = "Press C or Space (or OPEN PARACHUTE) to open the parachute";
-    public const string SteerText = "Steer: W A S D / arrows, the stick, or hold the mouse button and point  ·  Descent: Q / E or the wheel  ·  Land between the yellow flags";
+    public const string SteerText = "Steer: W A S D, arrows, stick or mouse drag  ·  Descent: Q / E or wheel  ·  Land by the yellow flags";
     public const string WalkText = "The agent is boarding the helicopter  ·  Enter (or SKIP) skips the flight";
 
     public UIText? text;

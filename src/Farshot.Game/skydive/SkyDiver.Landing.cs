@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farshot.Game.Generic;
+using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Mission;
 using Farshot.Runtime;
 
@@ -42,7 +43,23 @@ public sealed partial class SkyDiver
             yield break;
         }
         yield return Wait.Seconds(1f);
+        if (isSafe) PlaceHandOverObjects();
         FarshotGameManager.Existing?.PlayerLand(isSafe);
+    }
+
+    /// <summary>Puts the hand-over objects (the player, for one) where the agent came down, facing its way.</summary>
+    private void PlaceHandOverObjects()
+    {
+        foreach (var t in PostionObjects)
+            if (t is not null) t.Position = Transform.Position;
+        float heading = Transform.EulerAngles.Y;
+        foreach (var t in RotationObjects)
+        {
+            if (t is null) continue;
+            t.EulerAngles = new Vector3(0f, heading, 0f);
+            // The player keeps its own view angles; they turn with it.
+            t.Owner.GetComponent<FirstPersonPlayer>()?.SetLook(heading, 0f);
+        }
     }
 
     /// <summary>A landing in free fall ends the mission after the same pause as a parachute landing.</summary>
@@ -94,6 +111,7 @@ public sealed partial class SkyDiver
             if (agent is not null && agent.HasPath && agent.RemainingDistance > agent.StoppingDistance + 0.1f) continue;
             // No way to the cover point: the agent takes over where it stands rather than stand there for ever.
             yield return Wait.Seconds(1f);
+            if (isSafe) PlaceHandOverObjects();
             FarshotGameManager.Existing?.PlayerLand(isSafe);
             yield break;
         }
@@ -106,10 +124,7 @@ public sealed partial class SkyDiver
         foreach (var o in ActiveOrDeactiveObjs)
             if (o is { IsGone: false }) o.SetActive(active);
         if (!active) return;
-        foreach (var t in PostionObjects)
-            if (t is not null) t.Position = Transform.Position;
-        foreach (var t in RotationObjects)
-            if (t is not null) t.EulerAngles = new Vector3(0f, Transform.EulerAngles.Y, 0f);
+        PlaceHandOverObjects();
         rig?.Owner.SetActive(false);
         Owner.SetActive(false);
     }

@@ -177,7 +177,9 @@ public sealed partial class SkyDiver
     private void StepJumpPush()
     {
         if (rig is not null) rig.IsOn = true;
-        Push(Transform.Forward * (100f * jumpForce) + Down * (10f * jumpForce));
+        // One push, spent over a single physics step.
+        if (body is not null)
+            body.AddForce((Transform.Forward * (100f * jumpForce) + Down * (10f * jumpForce)) * (body.Mass * Time.PhysicsStep), ForceMode.Impulse);
     }
 
     private void StepJumpEnd()
@@ -253,10 +255,13 @@ public sealed partial class SkyDiver
         Push(forward * (horizontalValue * 5f));
     }
 
-    /// <summary>A continuous push for the next physics step, scaled by the body's mass.</summary>
+    /// <summary>
+    /// This frame's share of a steady push, scaled by the body's mass. It is given for the frame's time,
+    /// not for one physics step, so the fall and the glide take the same time at any frame rate.
+    /// </summary>
     private void Push(Vector3 acceleration)
     {
         if (body is null) return;
-        body.AddForce(acceleration * body.Mass, ForceMode.Continuous);
+        body.AddForce(acceleration * (body.Mass * Time.DeltaTime), ForceMode.Impulse);
     }
 }

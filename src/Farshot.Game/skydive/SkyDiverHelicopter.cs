@@ -187,7 +187,7 @@ public sealed class SkyDiverHelicopter : Component
                     WatchMe();
                     if (targetPostion is not { } drop) break;
                     Transform.Position = SkyDiver.Toward(Transform.Position, drop.Position, StepFactor(drop.Position));
-                    Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, lookRotation, Math.Clamp(Time.PhysicsStep, 0f, 1f));
+                    Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, lookRotation, Math.Clamp(Time.DeltaTime, 0f, 1f));
                     if (Transform.Position == drop.Position && !isReached)
                     {
                         isReached = true;
@@ -202,7 +202,8 @@ public sealed class SkyDiverHelicopter : Component
         }
     }
 
-    private float StepFactor(Vector3 to) => speed * Time.PhysicsStep / Vector3.Distance(Transform.Position, to);
+    // Metres per second of game time, so the flight takes as long at any frame rate.
+    private float StepFactor(Vector3 to) => speed * Time.DeltaTime / Vector3.Distance(Transform.Position, to);
 
     private void WatchMe()
     {

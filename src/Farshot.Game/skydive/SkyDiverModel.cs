@@ -63,8 +63,8 @@ public static class SkyDiverModel
             CameraPoint("CameraParachute", root, new Vector3(0f, 3.2f, 10f), new Vector3(0f, 1.2f, -6f)),
             // 2: close behind for the last metres and the landing.
             CameraPoint("CameraNearGround", root, new Vector3(0.8f, 2.2f, 5.5f), new Vector3(0f, 0.6f, -5f)),
-            // 3: over the agent's shoulder at the door, the island ahead.
-            CameraPoint("CameraHanging", root, new Vector3(1.3f, 2.6f, 2.4f), new Vector3(-0.6f, 0.4f, -8f)),
+            // 3: outside the door, ahead and to the right, looking back at the agent on the skid and the cabin.
+            CameraPoint("CameraHanging", root, new Vector3(2.0f, 1.8f, -3.0f), new Vector3(0f, 1.2f, 0.5f)),
         ];
         return new SkyDiverParts(root, points, canopy, wind);
     }
