@@ -32,6 +32,28 @@ internal static class MissionSceneInsertion
     public static Refs Build(FarshotGameManager gm, FarshotWorldRefs world, GamePlayType variant, Transform player)
     {
         var group = new SceneObject("HeliMission");
+        var refs = BuildParts(group, variant, player);
+        SceneObject? cutScene = null;
+        if (variant == GamePlayType.GetHelicopterAndDive)
+        {
+            PlaceOnPad(world, refs.Helicopter.Owner, refs.Diver.Owner);
+            cutScene = CutScene();
+            gm.obj_CutScene = cutScene;
+        }
+        group.SetActive(false);
+        gm.obj_HeliMission = group;
+        // Both leave the group during the dive, so the hand-over puts them away by name.
+        gm.skyDiverObjects = [refs.Diver.Owner, refs.Rig.Owner];
+        return refs with { CutScene = cutScene };
+    }
+
+    /// <summary>
+    /// The helicopter, the agent, the follow camera and the controls under <paramref name="group"/>; the
+    /// agent hangs at the door for <see cref="GamePlayType.OnlyDive"/>. The drop zone pose is placed over
+    /// the landing beach; callers may move it.
+    /// </summary>
+    public static Refs BuildParts(SceneObject group, GamePlayType variant, Transform? player)
+    {
 
         var heliParts = HelicopterModel.Build(group);
         var heli = heliParts.Root.AddComponent<SkyDiverHelicopter>();
@@ -82,8 +104,11 @@ internal static class MissionSceneInsertion
         diver.parachuteTransform = diverParts.Parachute;
         diver.flayerEffect = diverParts.WindEffect;
         // The player takes over where the agent came down.
-        diver.PostionObjects = [player];
-        diver.RotationObjects = [player];
+        if (player is not null)
+        {
+            diver.PostionObjects = [player];
+            diver.RotationObjects = [player];
+        }
         var canopyDrag = diverParts.Parachute.Owner.AddComponent<CanopyDrag>();
         canopyDrag.body = body;
         canopyDrag.drag = CanopyDragValue;
@@ -94,14 +119,7 @@ internal static class MissionSceneInsertion
         heli.btn_Skip = skip;
         diver.uiController = controls;
 
-        SceneObject? cutScene = null;
-        if (variant == GamePlayType.GetHelicopterAndDive)
-        {
-            PlaceOnPad(world, heliParts.Root, agent);
-            cutScene = CutScene();
-            gm.obj_CutScene = cutScene;
-        }
-        else
+        if (variant == GamePlayType.OnlyDive)
         {
             // The agent starts on the door's hanging point; the skydiver puts everything at the drop zone.
             agent.Transform.SetParent(heliParts.Root.Transform, keepWorldPose: false);
@@ -109,12 +127,7 @@ internal static class MissionSceneInsertion
             agent.Transform.LocalRotation = heliParts.HoldingPoint.LocalRotation;
             skip.Owner.SetActive(false);
         }
-
-        group.SetActive(false);
-        gm.obj_HeliMission = group;
-        // Both leave the group during the dive, so the hand-over puts them away by name.
-        gm.skyDiverObjects = [agent, rigObject];
-        return new Refs(group, diver, heli, controls, rig, cutScene);
+        return new Refs(group, diver, heli, controls, rig, null);
     }
 
     /// <summary>Over the landing beach, turned so that the door (on the right) faces the island.</summary>

@@ -86,8 +86,9 @@ public static class HelicopterModel
             Rod("Rung" + i, ladder, new Vector3(-0.3f * t, 0.9f * t, -0.3f), new Vector3(-0.3f * t, 0.9f * t, 0.3f), 0.04f, Warning);
         }
         var box = ladder.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.8f, 2.2f, 1.2f);
-        box.Center = new Vector3(0f, 1.1f, 0f);
+        // Reaches below the skids, so the boarding probe finds it from uneven ground too.
+        box.Size = new Vector3(0.8f, 2.6f, 1.2f);
+        box.Center = new Vector3(0f, 0.5f, 0f);
 
         return new HelicopterParts(root, rotor.Transform, tail.Transform, hinge.Transform, holding.Transform, ladder.Transform);
     }
