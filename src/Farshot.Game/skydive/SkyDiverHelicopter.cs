@@ -132,6 +132,10 @@ public sealed class SkyDiverHelicopter : Component
                 t.LocalEulerAngles = Vector3.Lerp(from, to, Math.Clamp(tempDoorSpeed / 20f, 0f, 1f));
                 if (AtAngles(t.LocalEulerAngles, to)) isDone = true;
             }
+            // The last door to arrive ends the swing; the others, a step short, close the gap with it.
+            if (isDone)
+                foreach (var door in doors)
+                    if (door.doorTransform is { } t) t.LocalEulerAngles = isOpen ? door.openAngle : door.closeAngle;
             yield return Wait.Frame;
         }
         while (!isDone);
@@ -140,10 +144,10 @@ public sealed class SkyDiverHelicopter : Component
     /// <summary>Whether read-back Euler angles stand for the end angles, within a hair (read-back wraps and rounds).</summary>
     internal static bool AtAngles(Vector3 readBack, Vector3 end)
     {
-        var a = EulerMath.FromEuler(readBack);
-        var b = EulerMath.FromEuler(end);
-        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)));
-        float degrees = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        // The angle of the turn between the two, from the turn's vector part: exact for tiny angles.
+        var between = Quaternion.Inverse(EulerMath.FromEuler(end)) * EulerMath.FromEuler(readBack);
+        float half = new Vector3(between.X, between.Y, between.Z).Length();
+        float degrees = 2f * MathF.Asin(MathF.Min(1f, half)) * 180f / MathF.PI;
         return degrees <= DoorEndTolerance;
     }
 
