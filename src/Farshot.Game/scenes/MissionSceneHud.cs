@@ -90,7 +90,8 @@ internal static class MissionSceneHud
 
         MessagePanel(canvas);
 
-        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, actions, touch];
+        // Element 8 is the touch-controls overlay: the scope hides it and leaves focus and scope at hand.
+        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, touch, actions];
         ThirdPerson(gm);
         return new Refs(map);
     }

@@ -90,4 +90,32 @@ public class HudTests
         Assert.False(gm.txt_weaponClipSize.Owner.ActiveSelf);
         Assert.False(gm.txt_BulletsLeft.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void Scoped_the_touch_controls_hide_while_focus_and_scope_stay_usable()
+    {
+        var host = MissionStage.Start();
+        var gm = MissionStage.Manager;
+        var sniper = gm.fpsComponent!.weaponManager!.weapons.First(w => w.isSniper);
+        sniper.zoomFOVList = [40f, 25f, 12f, 6f];
+        gm.SetCurrentWeapon(sniper);
+        Assert.Equal("TouchControls", gm.playerControls!.Name);
+
+        host.TapKey(Key.Z);
+        host.Step(8);
+        Assert.True(gm.scrn_scope!.ActiveSelf);
+        Assert.False(gm.btn_Fire!.ActiveInHierarchy);
+        Assert.True(gm.btn_Focus!.Owner.ActiveInHierarchy);
+
+        host.TapKey(Key.F);
+        host.Step(3);
+        Assert.Equal(6f, sniper.zoomFOV);
+
+        host.StepSeconds(1.5f);
+        host.TapKey(Key.Z);
+        host.Step(3);
+        Assert.False(gm.isZoomed);
+        Assert.False(gm.scrn_scope.ActiveSelf);
+        Assert.True(gm.btn_Fire.ActiveInHierarchy);
+    }
 }
