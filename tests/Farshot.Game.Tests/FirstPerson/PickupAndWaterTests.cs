@@ -28,6 +28,18 @@ public class PickupAndWaterTests
         Assert.Equal(0, pickups[0].Take());
     }
 
+    [Theory]
+    [InlineData(0, 30, 49)]
+    [InlineData(int.MaxValue - 5, int.MaxValue, int.MaxValue)]
+    public void Cash_pickup_pays_through_the_floored_saturating_add(int stored, int min, int max)
+    {
+        CashPickup? cash = null;
+        KitStage.Start(() => cash = CashPickupBuilder.Build(null, new Vector3(0f, 0.4f, -50f)));
+        StoredSettings.SetInt(CashPickup.CashKey, stored);
+        cash!.Take();
+        Assert.InRange(StoredSettings.GetInt(CashPickup.CashKey), min, max);
+    }
+
     [Fact]
     public void Walking_over_cash_takes_it_and_looking_at_it_shows_the_pick_up_reticle()
     {

@@ -36,7 +36,7 @@ public sealed class CashPickup : Component, IUsable
         taken = true;
         int amount = Randomness.Range(MinCash, MaxCash + 1);
         LastAmount = amount;
-        StoredSettings.SetInt(CashKey, StoredSettings.GetInt(CashKey) + amount);
+        GameConfiguration.SetVariableIntegerGameKeyValue(CashKey, amount);
         MissionHooks.Current?.InitCashAndGold();
         Log.Info($"Picked up {amount} cash.");
         SceneObject.Destroy(Owner);
