@@ -55,6 +55,9 @@ public abstract class Component : SceneEntity
 
     public void StopAllRoutines() => GameRuntime.Current.Routines.StopAll(this);
 
+    /// <summary>How many repetitions of one repeating call may run in a single frame.</summary>
+    public const int MaxRepeatsPerFrame = 100;
+
     /// <summary>Calls the named parameterless method of this component after a delay in game time, once or repeating.</summary>
     public void Schedule(string methodName, float delay, float repeatEvery = 0f) =>
         GameRuntime.Current.Calls.Schedule(this, methodName, delay, repeatEvery);
