@@ -15,7 +15,7 @@ public sealed partial class FarshotGameManager
         if (manager is null) return;
         foreach (var w in manager.weapons) w.SetupStats();
         int selected = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameSelectedWeapon);
-        Log.Info(selected.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(selected.ToString(CultureInfo.InvariantCulture));
         StartRoutine(manager.SelectWeapon(selected));
     }
 

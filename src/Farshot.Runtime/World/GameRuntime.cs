@@ -37,7 +37,6 @@ public sealed class GameRuntime
         Input = new InputState();
         Random = Options.RandomSeed is { } seed ? new GameRandom(seed) : new GameRandom();
         current = this;
-        Log.ClearCaptured();
     }
 
     /// <summary>The world of this thread (the last one created or made current).</summary>
