@@ -51,6 +51,9 @@ public sealed class SettingsStore
     /// </summary>
     internal bool AbandonWriteHalfway { get; set; }
 
+    /// <summary>Raised with the key after a value is stored differently or removed (not when the file is read).</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, StoredValueKind.Int) is { } value ? value.Integer : defaultValue;
 
@@ -80,16 +83,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key))
-            MarkDirty();
+        if (!values.Remove(key))
+            return;
+        MarkDirty();
+        Changed?.Invoke(key);
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0)
             return;
+        var keys = values.Keys.ToArray();
         values.Clear();
         MarkDirty();
+        foreach (string key in keys)
+            Changed?.Invoke(key);
     }
 
     /// <summary>
@@ -164,6 +172,7 @@ public sealed class SettingsStore
             return;
         values[key] = value;
         MarkDirty();
+        Changed?.Invoke(key);
     }
 
     private void MarkDirty()

@@ -66,7 +66,7 @@ public class ObjectiveProgressionTests
         f.Host.StepSeconds(2.5f);
 
         Assert.Equal(750, Dollars);
-        Assert.Equal("750", f.Manager.txt_UserCashInHand!.Text);
+        Assert.Equal("750", f.Manager.Counters.txt_UserCashInHand!.Text);
         Assert.Equal(" Objective 5 done.\n You have earned 250 cash.", f.PanelText);
     }
 

@@ -4,8 +4,8 @@ using Farshot.Runtime;
 namespace Farshot.Game.Kits.FirstPerson;
 
 /// <summary>
-/// A bundle of cash. Walking over it or using it adds a random 30 to 49 to "dollars" and tells the
-/// mission to refresh its counters; then it is gone.
+/// A bundle of cash. Walking over it or using it adds a random 30 to 49 to "dollars" (the counters
+/// follow the stored change); then it is gone.
 /// </summary>
 public sealed class CashPickup : Component, IUsable
 {
@@ -37,7 +37,6 @@ public sealed class CashPickup : Component, IUsable
         int amount = Randomness.Range(MinCash, MaxCash + 1);
         LastAmount = amount;
         GameConfiguration.SetVariableIntegerGameKeyValue(CashKey, amount);
-        MissionHooks.Current?.InitCashAndGold();
         Log.Info($"Picked up {amount} cash.");
         SceneObject.Destroy(Owner);
         return amount;
