@@ -9,16 +9,11 @@ namespace Farshot.Desktop.Tests;
 /// </summary>
 public class WindowInputTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-window-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    FarshotProcess.Result RunGame(params string[] args)
-    {
-        var result = FarshotProcess.Run(args, display.Display, TimeSpan.FromSeconds(90));
-        output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
-        return result;
-    }
+    FarshotProcess.Result RunGame(params string[] args) => FarshotProcess.RunOnDisplay(args, display, output);
 
     [Theory]
     // Space asks for first-person look in the test scene; the movement then turns the view far.
@@ -32,10 +27,10 @@ public class WindowInputTests(DisplayFixture display, ITestOutputHelper output) 
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string path = Path.Combine(_dir, "look.txt");
+        string path = Path.Combine(dir, "look.txt");
         File.WriteAllText(path, script);
-        string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");
-        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path,
+        string before = Path.Combine(dir, "before.png"), after = Path.Combine(dir, "after.png");
+        var result = RunGame("--demo", "--data-dir", Path.Combine(dir, "data"), "--script", path,
             "--screenshot-at", $"1.0={before}", "--screenshot-at", $"1.8={after}", "--quit-after", "2");
         Assert.Equal(0, result.ExitCode);
 
@@ -88,10 +83,10 @@ public class WindowInputTests(DisplayFixture display, ITestOutputHelper output) 
             output.WriteLine(display.Display is null ? $"skipped: {display.SkipReason}" : "skipped: the screen size of an outside display is unknown");
             return;
         }
-        string path = Path.Combine(_dir, "full.txt");
+        string path = Path.Combine(dir, "full.txt");
         File.WriteAllText(path, script);
-        string shot = Path.Combine(_dir, "full.png");
-        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path, "--screenshot-at", $"1.4={shot}", "--quit-after", "1.5");
+        string shot = Path.Combine(dir, "full.png");
+        var result = RunGame("--demo", "--data-dir", Path.Combine(dir, "data"), "--script", path, "--screenshot-at", $"1.4={shot}", "--quit-after", "1.5");
         Assert.Equal(0, result.ExitCode);
         var image = PngImage.Load(shot);
         Assert.Equal(screen, (image.Width, image.Height));

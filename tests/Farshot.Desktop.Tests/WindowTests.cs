@@ -10,12 +10,7 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    FarshotProcess.Result RunGame(params string[] args)
-    {
-        var result = FarshotProcess.Run(args, display.Display, TimeSpan.FromSeconds(90));
-        output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
-        return result;
-    }
+    FarshotProcess.Result RunGame(params string[] args) => FarshotProcess.RunOnDisplay(args, display, output);
 
     [Fact]
     public void The_demo_runs_a_script_and_writes_screenshots_that_show_a_picture()

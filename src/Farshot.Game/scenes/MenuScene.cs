@@ -142,12 +142,7 @@ public static class MenuScene
         Text("Title", o, "DEPLOYING", 96f, MenuStyle.Text, bold: true).Owner.Place(Center, 0f, 50f, 1200f, 130f);
         Text("Hint", o, "Hold your breath before the shot: the scope steadies.", MenuStyle.LabelSize, MenuStyle.Muted).Owner.Place(Center, 0f, -50f, 1400f, 50f);
 
-        var track = Panel("BarTrack", o, MenuStyle.Panel, 14);
-        track.Owner.Place(Center, 0f, -200f, 1100f, 28f);
-        var fill = Panel("BarFill", track.Owner, MenuStyle.Accent, 14);
-        fill.Owner.Fill();
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = LoadingBar(o, -200f, 1100f, 28f, 14);
         Text("Status", o, "LOADING MISSION", MenuStyle.SmallSize, MenuStyle.Accent, bold: true).Owner.Place(Center, 0f, -255f, 600f, 40f);
         o.AddComponent<UILoading>().img_FillBar = fill;
     }
