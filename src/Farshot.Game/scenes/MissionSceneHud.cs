@@ -216,7 +216,8 @@ internal static class MissionSceneHud
     {
         var o = Node(name, parent);
         o.Place(Center, at.X, at.Y, vertical ? 44f : length, vertical ? length : 30f);
-        Panel("Track", o, Color.Black.WithAlpha(0.6f), 14).Owner.Fill();
+        // The upright zoom bar stands on the scope's black side bar: a light track keeps its empty part visible.
+        Panel("Track", o, vertical ? Ink.WithAlpha(0.22f) : Color.Black.WithAlpha(0.6f), 14).Owner.Fill();
         var fillArea = Node("FillArea", o).Fill(4f);
         var fill = Panel("Fill", fillArea, MenuStyle.Accent, 10);
         fill.Owner.Fill();
