@@ -14,6 +14,8 @@ public sealed class UIProfile : Component
     public UIButton? btn_Back;
     public UIText? txt_userRank;
     public ItemProfileIcon[] itemProfile = Array.Empty<ItemProfileIcon>();
+    /// <summary>Experience toward the next level, in words under the bar.</summary>
+    public UIText? txt_Progress;
 
     // Focusing the field and leaving it untouched is not a request to rename.
     [NotCopied] private bool edited;
@@ -51,6 +53,7 @@ public sealed class UIProfile : Component
         if (txt_userRank is not null) txt_userRank.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int step = Scenes.FindFirst<UITopBar>()?.levelOffSet ?? 30;
         if (img_LevelBar is not null) img_LevelBar.FillAmount = UITopBar.LevelRatio(xp, level, step);
+        if (txt_Progress is not null) txt_Progress.Text = xp + " / " + level * step + " XP TO LEVEL " + (level + 1);
     }
 
     /// <summary>Stores the typed name; an empty one (or only spaces) is refused with a popup.</summary>

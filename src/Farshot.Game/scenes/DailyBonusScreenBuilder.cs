@@ -34,7 +34,9 @@ internal static class DailyBonusScreenBuilder
 
         var kit = o.AddComponent<DailyRewards>();
         var payouts = new Action[] { main.Day1, main.Day2, main.Day3, main.Day4, main.Day5, main.Day6, main.Day7 };
-        var row = Node("Days", o).Place(Center, 0f, -60f, 7 * TileWidth + 6 * Gap, TileHeight);
+        var row = Node("Days", o).Place(Center, 0f, -40f, 7 * TileWidth + 6 * Gap, TileHeight);
+        Text("Reset", o, "A new day starts at midnight, your local time.", 26f, MenuStyle.Muted)
+            .Owner.Place(Center, 0f, -270f, 1200f, 40f);
         for (int i = 0; i < Days.Length; i++)
         {
             var (type, value, about) = Days[i];

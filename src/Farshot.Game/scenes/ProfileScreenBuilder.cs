@@ -6,8 +6,9 @@ namespace Farshot.Game;
 /// <summary>Builds the profile screen: the agent's picture and rank at the left, the name and the picture grid at the right.</summary>
 internal static class ProfileScreenBuilder
 {
-    private const float IconSize = 150f;
-    private const float IconGap = 34f;
+    private const float IconSize = 160f;
+    private const float IconGap = 60f;
+    private const float RowGap = 36f;
 
     public static UIProfile Build(SceneObject root)
     {
@@ -27,7 +28,9 @@ internal static class ProfileScreenBuilder
         ui.txt_userRank = Text("Rank", agent, "1", 84f, MenuStyle.Text, bold: true);
         ui.txt_userRank.Owner.Place(Top, 0f, -474f, 500f, 100f, Top);
         var track = Panel("LevelTrack", agent, MenuStyle.Line, 10);
-        track.Owner.Place(Bottom, 0f, 60f, 480f, 20f, Bottom);
+        track.Owner.Place(Bottom, 0f, 84f, 480f, 20f, Bottom);
+        ui.txt_Progress = Text("Progress", agent, "", 24f, MenuStyle.Muted, bold: true);
+        ui.txt_Progress.Owner.Place(Bottom, 0f, 32f, 480f, 36f, Bottom);
         ui.img_LevelBar = Panel("LevelFill", track.Owner, MenuStyle.Accent, 10);
         ui.img_LevelBar.Owner.Fill();
         ui.img_LevelBar.FillMethod = FillMethod.Horizontal;
@@ -39,10 +42,10 @@ internal static class ProfileScreenBuilder
             .Owner.Place(TopLeft, 44f, -186f, 940f, 34f, TopLeft);
         Text("PictureCaption", details, "PICTURE", 26f, MenuStyle.Accent, bold: true, UIHorizontalAlign.Left).Owner.Place(TopLeft, 40f, -250f, 900f, 36f, TopLeft);
 
-        var grid = Node("Pictures", details).Place(TopLeft, 40f, -300f, 4 * IconSize + 3 * IconGap, 2 * IconSize + IconGap, TopLeft);
+        var grid = Node("Pictures", details).Place(TopLeft, 48f, -300f, 4 * IconSize + 3 * IconGap, 2 * IconSize + RowGap, TopLeft);
         var icons = new ItemProfileIcon[ProfilePictures.Count];
         for (int i = 0; i < icons.Length; i++)
-            icons[i] = Icon(grid, i, (i % 4) * (IconSize + IconGap), -(i / 4) * (IconSize + IconGap));
+            icons[i] = Icon(grid, i, (i % 4) * (IconSize + IconGap), -(i / 4) * (IconSize + RowGap));
         ui.itemProfile = icons;
         return ui;
     }
