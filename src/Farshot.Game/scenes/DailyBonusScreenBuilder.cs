@@ -58,6 +58,18 @@ internal static class DailyBonusScreenBuilder
         return kit;
     }
 
+    /// <summary>The Main screen's daily bonus card follows the cycle each time Main is shown.</summary>
+    public static void AddHint(UIMain main, UIScreen mainScreen, DailyRewards kit)
+    {
+        if (main.btn_DailyBonus is not { } card) return;
+        var hint = card.Owner.AddComponent<DailyBonusHint>();
+        hint.kit = kit;
+        hint.txt_About = card.Owner.FindDescendant("About")?.GetComponent<UIText>();
+        hint.obj_Dot = Image("Dot", card.Owner, MenuStyle.Danger, SpriteFactory.Circle(64)).Owner.Place(TopRight, -22f, -22f, 26f, 26f, TopRight);
+        mainScreen.OnShow.AddListener(hint.Refresh);
+        kit.onClaimPrize.AddListener(_ => hint.Refresh());
+    }
+
     private static DailyRewardTile Tile(SceneObject row, int day, float x, Reward reward)
     {
         bool last = day == Days.Length;

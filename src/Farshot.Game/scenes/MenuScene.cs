@@ -36,13 +36,14 @@ public static class MenuScene
         var manager = root.AddComponent<UIManager>();
 
         BuildBackdrop(root);
-        var main = MainScreen.Build(root).main;
+        var (main, mainScreen) = MainScreen.Build(root);
         SettingsScreenBuilder.Build(root);
         FeatureScreen(root, UIScreenType.Store, "STORE", "Cash, gold and special offers");
         ProfileScreenBuilder.Build(root);
         BuildLoadingScreen(root);
         FeatureScreen(root, UIScreenType.Arsenal, "ARSENAL", "Weapons, stats and upgrades", transparent: true);
-        DailyBonusScreenBuilder.Build(root, main);
+        var dailyRewards = DailyBonusScreenBuilder.Build(root, main);
+        DailyBonusScreenBuilder.AddHint(main, mainScreen, dailyRewards);
         FeatureScreen(root, UIScreenType.Customization, "CUSTOMIZATION", "Helmets for your agent", transparent: true);
         var (_, profilePanel, top) = TopBarBuilder.Build(root);
         var rating = root.AddComponent<UIRateUs>();

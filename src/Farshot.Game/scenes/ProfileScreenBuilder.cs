@@ -6,9 +6,9 @@ namespace Farshot.Game;
 /// <summary>Builds the profile screen: the agent's picture and rank at the left, the name and the picture grid at the right.</summary>
 internal static class ProfileScreenBuilder
 {
-    private const float IconSize = 160f;
-    private const float IconGap = 60f;
-    private const float RowGap = 36f;
+    private const float IconSize = 152f;
+    private const float IconGap = 90f;
+    private const float RowGap = 30f;
 
     public static UIProfile Build(SceneObject root)
     {
@@ -42,7 +42,7 @@ internal static class ProfileScreenBuilder
             .Owner.Place(TopLeft, 44f, -186f, 940f, 34f, TopLeft);
         Text("PictureCaption", details, "PICTURE", 26f, MenuStyle.Accent, bold: true, UIHorizontalAlign.Left).Owner.Place(TopLeft, 40f, -250f, 900f, 36f, TopLeft);
 
-        var grid = Node("Pictures", details).Place(TopLeft, 48f, -300f, 4 * IconSize + 3 * IconGap, 2 * IconSize + RowGap, TopLeft);
+        var grid = Node("Pictures", details).Place(TopLeft, 52f, -292f, 4 * IconSize + 3 * IconGap, 2 * IconSize + RowGap, TopLeft);
         var icons = new ItemProfileIcon[ProfilePictures.Count];
         for (int i = 0; i < icons.Length; i++)
             icons[i] = Icon(grid, i, (i % 4) * (IconSize + IconGap), -(i / 4) * (IconSize + RowGap));

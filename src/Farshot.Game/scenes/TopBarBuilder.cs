@@ -16,7 +16,7 @@ internal static class TopBarBuilder
 
         // Behind the bar on the store-type screens, where the 3D preview runs up to the top edge.
         var shade = Image("TopShade", o, Color.White, SpriteFactory.VerticalGradient(MenuStyle.Deep.WithAlpha(0.92f), MenuStyle.Deep.WithAlpha(0f)));
-        shade.Owner.Place(Top, 0f, 0f, 1920f, 200f, Top);
+        shade.Owner.Place(Top, 0f, 0f, 1920f, 156f, Top); // ends above the screens' own titles
         shade.Owner.SetActive(false);
 
         var profile = Button("UserProfile", o, "", MenuStyle.Panel.WithAlpha(0.94f), MenuStyle.Text, 30f, 48);

@@ -173,7 +173,8 @@ public sealed class UITopBar : Component
     // The bar sits under the manager's root; reading it directly keeps the per-frame check free of look-ups.
     private bool Loading => GetComponentInParent<UIManager>()?.activeScreen?.screenID == UIScreenType.Loading;
 
-    private static bool PopupIsUp() => Manager?.popup is { } p && (p.targetScale > 0f || p.currentScale > 0f);
+    // A popup on its way out no longer holds the back key.
+    private static bool PopupIsUp() => Manager?.popup is { targetScale: > 0f };
 
     private void FollowLoadingScreen()
     {

@@ -46,6 +46,10 @@ public class DailyBonusTests
     {
         var now = new DateTime(2026, 3, 10, 21, 0, 0);
         var host = MenuOn(now);
+        var hint = Scenes.FindFirst<DailyBonusHint>()!;
+        hint.Refresh();
+        Assert.Equal("Day 1 reward is waiting", hint.txt_About!.Text);
+        Assert.True(hint.obj_Dot!.ActiveSelf);
         Assert.Equal(DailyRewardState.Available, Tile(1).state);
         Assert.Equal("CLAIM", Tile(1).txt_Status!.Text);
 
@@ -57,6 +61,8 @@ public class DailyBonusTests
         Assert.Equal("You got 100 coins!", Popup.description!.Text);
         Assert.Equal(DailyRewardState.Claimed, Tile(1).state);
         Assert.Equal("TOMORROW", Tile(2).txt_Status!.Text);
+        Assert.Equal("Next reward tomorrow", hint.txt_About.Text);
+        Assert.False(hint.obj_Dot.ActiveSelf);
         PopupButton(1).SetPressed();
         host.Settle();
         Assert.Equal(0f, Popup.Transform.LocalScale.X);
