@@ -45,9 +45,9 @@ public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) :
         Assert.Equal(0, result.ExitCode);
 
         // Day 1's claim pill is lit while it can be claimed and gone once it is.
-        var before = Canvas(PngImage.Load(offered), 150, 706, 5);
+        var before = Canvas(PngImage.Load(offered), 150, 740, 5);
         Assert.True(IsAccent(before), $"day 1 was not offered (colour {before})");
-        Assert.False(IsAccent(Canvas(PngImage.Load(claimed), 150, 706, 5)), "day 1 still looks claimable");
+        Assert.False(IsAccent(Canvas(PngImage.Load(claimed), 150, 740, 5)), "day 1 still looks claimable");
         // Music's switch lit, sound's dark.
         var shot = PngImage.Load(settings);
         Assert.True(IsAccent(Canvas(shot, 782, 420, 3)), "the music switch is not on");

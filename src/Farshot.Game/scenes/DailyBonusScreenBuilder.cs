@@ -19,7 +19,7 @@ internal static class DailyBonusScreenBuilder
     };
 
     private const float TileWidth = 226f;
-    private const float TileHeight = 360f;
+    private const float TileHeight = 420f;
     private const float Gap = 22f;
 
     public static DailyRewards Build(SceneObject root, UIMain main)
@@ -34,9 +34,9 @@ internal static class DailyBonusScreenBuilder
 
         var kit = o.AddComponent<DailyRewards>();
         var payouts = new Action[] { main.Day1, main.Day2, main.Day3, main.Day4, main.Day5, main.Day6, main.Day7 };
-        var row = Node("Days", o).Place(Center, 0f, -40f, 7 * TileWidth + 6 * Gap, TileHeight);
+        var row = Node("Days", o).Place(Center, 0f, -50f, 7 * TileWidth + 6 * Gap, TileHeight);
         Text("Reset", o, "A new day starts at midnight, your local time.", 26f, MenuStyle.Muted)
-            .Owner.Place(Center, 0f, -270f, 1200f, 40f);
+            .Owner.Place(Center, 0f, -320f, 1200f, 40f);
         for (int i = 0; i < Days.Length; i++)
         {
             var (type, value, about) = Days[i];
@@ -87,15 +87,15 @@ internal static class DailyBonusScreenBuilder
         // Today's tile: an accent frame and a claim pill.
         var available = Node("Available", o).Fill();
         Image("Frame", available, MenuStyle.Accent, SpriteFactory.RoundedOutline(MenuStyle.PanelRadius, 5)).Owner.Fill();
-        Panel("ClaimPill", available, MenuStyle.Accent, 30).Owner.Place(Bottom, 0f, 24f, TileWidth - 48f, 60f, Bottom);
+        Panel("ClaimPill", available, MenuStyle.Accent, 32).Owner.Place(Bottom, 0f, 28f, TileWidth - 44f, 64f, Bottom);
 
-        Text("Day", o, "DAY " + day, 30f, last ? MenuStyle.Gold : MenuStyle.Text, bold: true).Owner.Place(Top, 0f, -26f, TileWidth - 20f, 40f, Top);
+        Text("Day", o, "DAY " + day, 30f, last ? MenuStyle.Gold : MenuStyle.Text, bold: true).Owner.Place(Top, 0f, -30f, TileWidth - 20f, 40f, Top);
         tile.img_Reward = Image("Reward", o, Color.White, reward.rwd_Sprite);
         tile.img_Reward.PreserveAspect = true;
-        tile.img_Reward.Owner.Place(Top, 0f, -82f, 104f, 104f, Top);
+        tile.img_Reward.Owner.Place(Top, 0f, -92f, 124f, 124f, Top);
         tile.txt_Value = Text("Value", o, "", 44f, MenuStyle.Text, bold: true);
-        tile.txt_Value.Owner.Place(Top, 0f, -196f, TileWidth - 20f, 54f, Top);
-        Text("About", o, reward.rwd_Description, 22f, MenuStyle.Muted, bold: true).Owner.Place(Top, 0f, -248f, TileWidth - 20f, 30f, Top);
+        tile.txt_Value.Owner.Place(Top, 0f, -232f, TileWidth - 20f, 54f, Top);
+        Text("About", o, reward.rwd_Description, 22f, MenuStyle.Muted, bold: true).Owner.Place(Top, 0f, -286f, TileWidth - 20f, 30f, Top);
 
         var claimed = Node("Claimed", o).Fill();
         Image("Badge", claimed, MenuStyle.Accent, SpriteFactory.Circle(64)).Owner.Place(TopRight, -14f, -14f, 46f, 46f, TopRight);
@@ -104,7 +104,7 @@ internal static class DailyBonusScreenBuilder
         Icon("Lock", locked, SpriteIcon.Lock, MenuStyle.Muted).Owner.Place(TopRight, -16f, -16f, 40f, 40f, TopRight);
 
         tile.txt_Status = Text("Status", o, "", 26f, MenuStyle.Muted, bold: true);
-        tile.txt_Status.Owner.Place(Bottom, 0f, 24f, TileWidth - 48f, 60f, Bottom);
+        tile.txt_Status.Owner.Place(Bottom, 0f, 28f, TileWidth - 44f, 64f, Bottom);
         tile.obj_Available = available;
         tile.obj_Claimed = claimed;
         tile.obj_Locked = locked;
