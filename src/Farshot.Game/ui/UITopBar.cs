@@ -56,7 +56,7 @@ public sealed class UITopBar : Component
         // Keys typed into a text field are the player's, not shortcuts.
         bool typing = UI.IsTyping;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
-        if (!typing && input.IsKeyDown(Key.Escape) && !Loading && !PopupIsUp()) OnBack();
+        if (!typing && input.IsKeyDown(Key.Escape) && !Loading && !PopupIsUp()) OnBackKey();
 
         if (isAnimating) StepCountUp(Time.DeltaTime);
         FollowLoadingScreen();
@@ -135,6 +135,18 @@ public sealed class UITopBar : Component
         }
         m.ShowPopup(UIPopupType.TwoButtonPopup, "Message", "Are you sure! \n You want to quit from game?",
             PopupButtons.Of(("Yes", OnYes), ("No", OnNo)));
+    }
+
+    /// <summary>Esc: the back action, except that the profile screen leaves through its own back (which refreshes this bar).</summary>
+    public void OnBackKey()
+    {
+        if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
+        if (Manager?.GetActiveScreenType() == UIScreenType.UserProfile && Scenes.FindFirst<UIProfile>() is { } profile)
+        {
+            profile.OnBack();
+            return;
+        }
+        OnBack();
     }
 
     public void OnYes()

@@ -141,6 +141,20 @@ public class UITopBarTests
     }
 
     [Fact]
+    public void Esc_on_the_profile_screen_leaves_it_as_its_back_button_does()
+    {
+        var host = InMenu();
+        Bar.OnProfile();
+        host.Settle();
+        Scenes.FindFirst<UIProfile>()!.itemProfile[5].OnIcon();
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        host.Settle();
+        Assert.Equal(UIScreenType.Main, Manager.GetActiveScreenType());
+        Assert.Same(ProfilePictures.Get(5), Bar.img_ProfilePic!.Sprite);
+    }
+
+    [Fact]
     public void The_profile_button_refreshes_the_profile_screen_and_goes_there()
     {
         var host = InMenu();
