@@ -41,14 +41,15 @@ public sealed class DailyRewardTile : Component
         obj_Locked?.SetActive(now == DailyRewardState.Locked);
         obj_Available?.SetActive(now == DailyRewardState.Available);
         if (txt_Status is not null)
+        {
             txt_Status.Color = now == DailyRewardState.Available ? availableInk : otherInk;
-        if (txt_Status is not null)
             txt_Status.Text = now switch
             {
                 DailyRewardState.Claimed => "CLAIMED",
                 DailyRewardState.Available => "CLAIM",
                 _ => comesTomorrow ? "TOMORROW" : "LOCKED",
             };
+        }
         // Claimed and locked days step back so today's tile is the one the eye finds.
         if (group is not null) group.Alpha = now == DailyRewardState.Available ? 1f : now == DailyRewardState.Claimed ? 0.55f : 0.8f;
     }
