@@ -199,6 +199,7 @@ internal static class MissionSceneInsertion
         jump.Owner.SetActive(false);
         chute.Owner.SetActive(false);
         ui.uiElements.updownSlider!.SetActive(false);
+        root.AddComponent<DiveButtonsShown>().controls = ui;
 
         Hint(root);
         return ui;
@@ -273,12 +274,13 @@ internal static class MissionSceneInsertion
 
     private static void Hint(SceneObject root)
     {
-        var holder = Node("HintLine", root).Place(Top, 0f, -340f, 1240f, 56f, Top);
+        // Along the bottom, between the stick and the buttons: clear of the message panel, the canopy and the agent.
+        var holder = Node("HintLine", root).Place(Bottom, 0f, 20f, 1180f, 56f, Bottom);
         var hint = holder.AddComponent<SkyDiveHint>();
         var panel = Panel("Panel", holder, Glass, 16);
         panel.Owner.Fill();
         hint.panel = panel.Owner;
-        hint.text = Text("Text", panel.Owner, "", 26f, Ink, bold: true);
+        hint.text = Text("Text", panel.Owner, "", 24f, Ink, bold: true);
         hint.text.Owner.Fill(12f);
     }
 }

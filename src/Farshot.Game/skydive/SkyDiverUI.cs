@@ -55,7 +55,7 @@ public sealed class SkyDiverUI : Component
         }
     }
 
-    /// <summary>Shows the controls that belong to a state.</summary>
+    /// <summary>Shows the controls that belong to a state; the buttons in between follow the scene's <see cref="DiveButtonsShown"/>.</summary>
     public void ChangeUI(SkyDiver.States state)
     {
         switch (state)
@@ -66,17 +66,7 @@ public sealed class SkyDiverUI : Component
             case SkyDiver.States.Hang:
                 uiElements.jumpButton?.SetActive(true);
                 break;
-            case SkyDiver.States.Jump:
-                uiElements.jumpButton?.SetActive(false);
-                break;
-            case SkyDiver.States.FreeFall:
-                // A falling agent needs the Parachute button; steering comes with the canopy.
-                uiElements.updownSlider?.SetActive(false);
-                DeactiveInputsControl();
-                uiElements.parachuteButton?.SetActive(true);
-                break;
             case SkyDiver.States.Parachute:
-                uiElements.parachuteButton?.SetActive(false);
                 uiElements.updownSlider?.SetActive(true);
                 ChangeInputControls((int)inputType);
                 break;
@@ -84,7 +74,6 @@ public sealed class SkyDiverUI : Component
                 uiElements.updownSlider?.SetActive(false);
                 uiElements.jumpButton?.SetActive(false);
                 uiElements.parachuteButton?.SetActive(false);
-                DeactiveInputsControl();
                 break;
         }
     }

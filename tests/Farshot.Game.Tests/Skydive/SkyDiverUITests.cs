@@ -29,12 +29,33 @@ public class SkyDiverUITests
         Assert.Equal("jump", Shown(stage.Ui));
         stage.Jump();
         Assert.Equal("", Shown(stage.Ui));
-        stage.Host.StepSeconds(0.3f);
+        Assert.True(stage.Host.StepUntil(() => stage.Diver.currentState == SkyDiver.States.FreeFall, 60));
+        stage.Host.Step();
         Assert.Equal("parachute", Shown(stage.Ui));
         stage.Ui.OnParachuteButtonClick();
+        stage.Host.Step();
         Assert.Equal("slider set0", Shown(stage.Ui));
         Assert.True(stage.Host.StepUntil(() => stage.Diver.currentState == SkyDiver.States.Land, 60 * 60));
+        stage.Host.Step();
         Assert.Equal("", Shown(stage.Ui));
+    }
+
+    [Theory]
+    [InlineData(SkyDiver.States.GetHeli, "jump parachute")]
+    [InlineData(SkyDiver.States.Hang, "jump parachute set1")]
+    [InlineData(SkyDiver.States.Jump, "jump parachute set1")]
+    [InlineData(SkyDiver.States.FreeFall, "jump parachute set1")]
+    [InlineData(SkyDiver.States.Parachute, "jump parachute slider set1")]
+    [InlineData(SkyDiver.States.ParachuteControl, "jump parachute set1")]
+    [InlineData(SkyDiver.States.Land, "set1")]
+    public void ChangeUI_acts_on_the_boarding_the_hang_the_parachute_and_the_landing_only(SkyDiver.States state, string shown)
+    {
+        // Called alone, without the scene's own rule for the buttons in between.
+        var stage = DiveStage.Start();
+        stage.Ui.uiElements.parachuteButton!.SetActive(true);
+        stage.Ui.ChangeInputControls(1);
+        stage.Ui.ChangeUI(state);
+        Assert.Equal(shown, Shown(stage.Ui));
     }
 
     [Theory]
