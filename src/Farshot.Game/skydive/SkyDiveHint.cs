@@ -8,7 +8,9 @@ public sealed class SkyDiveHint : Component
     public const string HangText = "Press Space (or JUMP) to jump";
     public const string FallText = "Press C or Space (or OPEN PARACHUTE) to open the parachute";
     public const string SteerText = "Steer: W A S D, arrows, stick or mouse drag  ·  Descent: Q / E or wheel  ·  Land by the yellow flags";
-    public const string WalkText = "The agent is boarding the helicopter  ·  Enter (or SKIP) skips the flight";
+    public const string WalkText = "The agent is boarding the helicopter  ·  Enter (or SKIP) skips the ride";
+    public const string FlyText = "Flying to the drop zone  ·  Enter (or SKIP) skips the ride";
+    public const string CutSceneText = "Enter (or SKIP) skips ahead";
 
     public UIText? text;
     public SceneObject? panel;
@@ -20,7 +22,7 @@ public sealed class SkyDiveHint : Component
         {
             SkyDiver.States.Land when !diver.isJumped && diver.gamePlayeType == GamePlayType.OnlyDive => HangText,
             SkyDiver.States.GetHeli or SkyDiver.States.OnHeli => WalkText,
-            SkyDiver.States.Land when !diver.isJumped => WalkText,
+            SkyDiver.States.Land when !diver.isJumped => diver.heliController is { isReached: true } ? CutSceneText : FlyText,
             SkyDiver.States.Hang or SkyDiver.States.Jump or SkyDiver.States.FreeFall => FallText,
             SkyDiver.States.Parachute or SkyDiver.States.ParachuteControl => SteerText,
             _ => "",

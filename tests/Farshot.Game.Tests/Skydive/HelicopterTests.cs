@@ -75,12 +75,16 @@ public class HelicopterTests
         var gm = MissionStage.Manager;
         var heli = Scenes.FindFirst<SkyDiverHelicopter>(includeInactive: true)!;
         var diver = SkyDiver.Instance!;
+        var hint = Scenes.FindFirst<SkyDiveHint>(includeInactive: true)!;
         heli.speed = 40f;
         Assert.True(host.StepUntil(() => gm.obj_HeliMission!.ActiveSelf, 200));
         Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.GetHeli, 10));
         Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.OnHeli, 60 * 20));
         Assert.Same(heli.Transform, diver.Transform.Parent);
+        Assert.Equal(SkyDiveHint.WalkText, hint.text!.Text);
         Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.Land, 60 * 30));
+        host.Step();
+        Assert.Equal(SkyDiveHint.FlyText, hint.text.Text);
         Assert.True(Vector3.Distance(diver.hangingTrans!.Position, diver.Transform.Position) < 1e-3f);
         Assert.True(host.StepUntil(() => heli.isReached, 60 * 30));
         Assert.Equal(heli.targetPostion!.Position, heli.Transform.Position);
@@ -89,6 +93,7 @@ public class HelicopterTests
         Assert.False(gm.obj_CutScene!.ActiveSelf);
         host.StepSeconds(0.2f);
         Assert.True(gm.obj_CutScene.ActiveSelf);
+        Assert.Equal(SkyDiveHint.CutSceneText, hint.text.Text);
         host.StepSeconds(50f);
         Assert.Equal(1, heli.cutScenesStarted);
         Assert.False(gm.GetStatusOfObjective(1));
