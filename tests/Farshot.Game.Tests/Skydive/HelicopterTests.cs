@@ -52,6 +52,26 @@ public class HelicopterTests
     }
 
     [Fact]
+    public void With_a_door_animator_the_doors_open_and_close_by_its_parameter_and_their_angles_stay()
+    {
+        AnimationState? animator = null;
+        var stage = DiveStage.Start(tune: r =>
+        {
+            animator = r.Helicopter.Owner.AddComponent<AnimationState>();
+            r.Helicopter.isDoorAnimator = true;
+            r.Helicopter.doorAnimator = animator;
+        });
+        var door = stage.Heli.doors[0].doorTransform!;
+        stage.Host.Step();
+        Assert.True(animator!.GetBool(SkyDiverHelicopter.DoorParameter));
+        var angles = door.LocalEulerAngles;
+        stage.Heli.OpenDoor(false);
+        stage.Host.StepSeconds(4f);
+        Assert.False(animator.GetBool(SkyDiverHelicopter.DoorParameter));
+        Assert.Equal(angles, door.LocalEulerAngles);
+    }
+
+    [Fact]
     public void In_the_dive_the_helicopter_holds_at_the_drop_zone_with_the_rotor_turning_and_the_door_open()
     {
         var stage = DiveStage.Start(dropHeight: 90f);
