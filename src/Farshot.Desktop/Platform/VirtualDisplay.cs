@@ -76,10 +76,14 @@ internal sealed class VirtualDisplay : IDisposable
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
         int first = 90 + Environment.ProcessId % 50;
-        for (int attempt = 0; attempt < 60; attempt++)
+        // Taken numbers are skipped for free: on a busy machine long runs of them (live or left behind)
+        // must not use up the tries; only real starts count.
+        int starts = 0;
+        for (int step = 0; step < 400 && starts < 60; step++)
         {
-            int n = 90 + (first - 90 + attempt) % 400;
+            int n = 90 + (first - 90 + step) % 400;
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            starts++;
             var info = new ProcessStartInfo(server)
             {
                 UseShellExecute = false,
