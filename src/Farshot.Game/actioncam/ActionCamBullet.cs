@@ -20,6 +20,8 @@ public sealed class ActionCamBullet : Component
     /// <summary>Units per second of game time along the forward axis.</summary>
     public float BulletSpeed = 2f;
     public AudioClip? hitSound;
+    /// <summary>Template of the puff shown where a body part is struck (a short burst that removes itself).</summary>
+    public SceneObject? hitEffect;
 
     [NotCopied] public Vector3 Startingpoint;
     /// <summary>Distance from <see cref="Startingpoint"/> to where the bullet is now.</summary>
@@ -54,9 +56,10 @@ public sealed class ActionCamBullet : Component
         {
             Transform.Position = met.Point;
             Strike(OwnColliderName(), met.Collider, met.Point);
-            return;
         }
-        Transform.Position = from + forward * step;
+        else Transform.Position = from + forward * step;
+        // In slow motion physics steps are many frames apart; the replay reads the distance every frame.
+        Distance = Vector3.Distance(Startingpoint, Transform.Position);
     }
 
     protected override void OnPhysicsStep() => Distance = Vector3.Distance(Startingpoint, Transform.Position);
@@ -79,6 +82,7 @@ public sealed class ActionCamBullet : Component
         {
             isLastPartActive = true;
             BulletSpeed = 0f;
+            if (hitEffect is not null) SceneObject.Copy(hitEffect, point, Transform.Rotation).SetActive(true);
         }
         SceneObject.Destroy(Owner, AfterContactSeconds);
     }

@@ -12,9 +12,9 @@ namespace Farshot.Game.ActionCam;
 public static class ActionCamRig
 {
     /// <summary>Remaining distance (m) at which a long shot enters the impact step.</summary>
-    public const float LongShotThreshold = 5f;
+    public const float LongShotThreshold = 3.3f;
     /// <summary>Remaining distance (m) at which a short shot enters the impact step: sooner, so it has time to show.</summary>
-    public const float ShortShotThreshold = 7f;
+    public const float ShortShotThreshold = 4.2f;
 
     public static ActionCameraController Build(SceneObject hud, SceneObject mainCamera, SceneObject? parent = null)
     {
@@ -33,6 +33,7 @@ public static class ActionCamRig
         var start = new SceneObject("ActionCamStart", root).Transform;
         var templates = new SceneObject("ActionCamTemplates", root);
         var blast = MuzzleBlastTemplate(templates);
+        var mist = ImpactTemplate(templates);
 
         var controller = root.AddComponent<ActionCameraController>();
         controller.CanvasObj = hud;
@@ -45,9 +46,9 @@ public static class ActionCamRig
         controller.actionCamSettings = StepTable();
         controller.actionCamGuns =
         [
-            Entry("Sniper", Guns.sniper, BulletTemplate(templates, "SniperBullet", length: 1f, girth: 0.27f), blast, muzzle, start),
-            Entry("Pistol", Guns.pistol, BulletTemplate(templates, "PistolBullet", length: 0.6f, girth: 0.34f), blast, muzzle, start),
-            Entry("Rifle", Guns.scRifle, BulletTemplate(templates, "RifleBullet", length: 0.85f, girth: 0.26f), blast, muzzle, start),
+            Entry("Sniper", Guns.sniper, BulletTemplate(templates, "SniperBullet", length: 1f, girth: 0.27f, mist), blast, muzzle, start),
+            Entry("Pistol", Guns.pistol, BulletTemplate(templates, "PistolBullet", length: 0.6f, girth: 0.34f, mist), blast, muzzle, start),
+            Entry("Rifle", Guns.scRifle, BulletTemplate(templates, "RifleBullet", length: 0.85f, girth: 0.26f, mist), blast, muzzle, start),
         ];
 
         var replay = root.AddComponent<KillShotReplay>();
@@ -56,30 +57,31 @@ public static class ActionCamRig
     }
 
     /// <summary>
-    /// Launch from the muzzle with the camera just ahead looking back; tracking from behind while the bullet
-    /// covers most of the way; a close-up alongside as it nears; the impact seen from behind and to the side.
+    /// Launch: the bullet leaves the muzzle, seen from just behind and to the right. Tracking: close behind it
+    /// while it covers most of the way at speed. Close-up: slower, nearer, as the target comes up. Impact: the
+    /// camera lets the bullet go on and watches it strike from a few metres, closing in on the target.
     /// </summary>
     public static ActionCamSettings[] StepTable() =>
     [
         new()
         {
-            Stepdistance = 2f, SteptimeScale = 0.15f, StepCamDistance = new(0.3f, 0.08f, -0.35f), StepBulletScale = new(0.05f),
-            FieldOfView = 55, BulletSpeed = 16f, CamMoveSpeed = 24f, CamFOVSpeed = 2f,
+            Stepdistance = 1.5f, SteptimeScale = 0.2f, StepCamDistance = new(0.25f, 0.06f, 0.35f), StepBulletScale = new(0.05f),
+            FieldOfView = 50, BulletSpeed = 16f, CamMoveSpeed = 40f, CamFOVSpeed = 2f,
         },
         new()
         {
-            Stepdistance = 88f, SteptimeScale = 0.5f, StepCamDistance = new(0.08f, 0.1f, 0.9f), StepBulletScale = new(0.06f),
-            FieldOfView = 40, BulletSpeed = 110f, CamMoveSpeed = 170f, CamFOVSpeed = 2f,
+            Stepdistance = 94f, SteptimeScale = 0.6f, StepCamDistance = new(0.06f, 0.06f, 0.45f), StepBulletScale = new(0.05f),
+            FieldOfView = 45, BulletSpeed = 160f, CamMoveSpeed = 1000f, CamFOVSpeed = 2f,
         },
         new()
         {
-            Stepdistance = 0f, SteptimeScale = 0.15f, StepCamDistance = new(0.22f, 0.05f, 0.05f), StepBulletScale = new(0.05f),
-            FieldOfView = 42, BulletSpeed = 30f, CamMoveSpeed = 60f, CamFOVSpeed = 3f,
+            Stepdistance = 0f, SteptimeScale = 0.2f, StepCamDistance = new(0.2f, 0.05f, 0.25f), StepBulletScale = new(0.05f),
+            FieldOfView = 42, BulletSpeed = 22f, CamMoveSpeed = 300f, CamFOVSpeed = 3f,
         },
         new()
         {
-            Stepdistance = 0f, SteptimeScale = 0.2f, StepCamDistance = new(0.9f, 0.3f, 1.5f), StepBulletScale = new(0.05f),
-            FieldOfView = 34, BulletSpeed = 10f, CamMoveSpeed = 8f, CamFOVSpeed = 2f,
+            Stepdistance = 0f, SteptimeScale = 0.3f, StepCamDistance = new(0.5f, 0.12f, 0.9f), StepBulletScale = new(0.05f),
+            FieldOfView = 24, BulletSpeed = 12f, CamMoveSpeed = 1.2f, CamFOVSpeed = 2f,
         },
     ];
 
@@ -97,7 +99,7 @@ public static class ActionCamRig
     /// A copper-jacketed round about one unit long along its forward axis at scale 1 (the steps scale it to a
     /// few centimetres), with a pale streak behind it.
     /// </summary>
-    public static ActionCamBullet BulletTemplate(SceneObject parent, string name, float length, float girth)
+    public static ActionCamBullet BulletTemplate(SceneObject parent, string name, float length, float girth, SceneObject? hitEffect = null)
     {
         var o = new SceneObject(name, parent) { Layer = Layers.IgnoreRay };
         var copper = new Color(0.8f, 0.47f, 0.24f);
@@ -108,6 +110,7 @@ public static class ActionCamRig
 
         var bullet = o.AddComponent<ActionCamBullet>();
         bullet.hitSound = HitSound.Value;
+        bullet.hitEffect = hitEffect;
         o.AddComponent<SphereCollider>().Radius = girth * 0.5f;
         var body = o.AddComponent<PhysicsBody>();
         body.UseGravity = false;
@@ -151,6 +154,29 @@ public static class ActionCamRig
         smoke.Additive = false;
         smoke.StartColor = new Color(0.78f, 0.77f, 0.74f, 0.5f);
         smoke.EndColor = new Color(0.7f, 0.7f, 0.7f, 0f);
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>A red mist where the round strikes; it drifts slowly in the replay's slow motion and then goes.</summary>
+    public static SceneObject ImpactTemplate(SceneObject parent)
+    {
+        var o = new SceneObject("ImpactMist", parent) { Layer = Layers.IgnoreRay };
+        o.AddComponent<MuzzleBlast>();
+        var mist = o.AddComponent<ParticleBurst>();
+        mist.Count = 40;
+        mist.Lifetime = 1.1f;
+        mist.Speed = 1.6f;
+        // Wide, so some of it comes back toward the shooter's side where the camera watches from.
+        mist.Spread = 130f;
+        mist.StartSize = 0.05f;
+        mist.EndSize = 0.3f;
+        mist.Drag = 2.5f;
+        mist.Gravity = 1.5f;
+        mist.Additive = false;
+        mist.StartColor = new Color(0.66f, 0.04f, 0.04f, 0.95f);
+        mist.EndColor = new Color(0.45f, 0.05f, 0.05f, 0f);
+        mist.DestroyWhenDone = true;
         o.SetActive(false);
         return o;
     }

@@ -52,7 +52,7 @@ public sealed class ActionCameraController : Component
     /// <summary>Real seconds after which any replay ends, whatever its bullet does.</summary>
     public float replayTimeLimit = 15f;
     /// <summary>The most motion blur the flight builds up; beyond it the bullet smears out of sight.</summary>
-    public float motionBlurLimit = 0.6f;
+    public float motionBlurLimit = 0.45f;
 
     [NotCopied] public int selectedGun;
     [NotCopied] public List<string> gunsList = new();
@@ -187,16 +187,10 @@ public sealed class ActionCameraController : Component
             ChangeStep(bullet);
         }
 
-        var step = actionCamSettings[Math.Clamp(currentStep, 1, actionCamSettings.Length) - 1];
+        var step = CurrentSettings;
         SetTimeScale(step.SteptimeScale);
         if (live)
         {
-            if (step.isLookAt) LookAtBullet();
-            if (actionCamera is { IsGone: false } cam)
-            {
-                Vector3 goal = bullet!.Transform.Position + Vector3.Transform(step.StepCamDistance, bullet.Transform.Rotation);
-                cam.Transform.Position = MoveTowards(cam.Transform.Position, goal, dt * step.CamMoveSpeed);
-            }
             bullet!.BulletSpeed = step.BulletSpeed;
             bullet.Transform.LocalScale = step.StepBulletScale;
         }
@@ -206,6 +200,26 @@ public sealed class ActionCameraController : Component
             motionBlur.FieldOfView += (step.FieldOfView - motionBlur.FieldOfView) * t;
         }
     }
+
+    /// <summary>
+    /// The camera's part of the replay's frame: it turns to the bullet and moves toward its place beside it
+    /// once the bullet has made this frame's move, so the picture shows the bullet where the step puts it.
+    /// </summary>
+    protected override void OnAfterFrame()
+    {
+        if (!startActionCamera || !bulletSpawned || currentGunBullet == null || actionCamSettings.Length == 0) return;
+        if (replaying && Time.TimeScale <= 0f && writtenTimeScale > 0f) return;
+        var step = CurrentSettings;
+        var bullet = currentGunBullet;
+        if (actionCamera is { IsGone: false } cam)
+        {
+            Vector3 goal = bullet.Transform.Position + Vector3.Transform(step.StepCamDistance, bullet.Transform.Rotation);
+            cam.Transform.Position = MoveTowards(cam.Transform.Position, goal, Time.DeltaTime * step.CamMoveSpeed);
+        }
+        if (step.isLookAt) LookAtBullet();
+    }
+
+    private ActionCamSettings CurrentSettings => actionCamSettings[Math.Clamp(currentStep, 1, actionCamSettings.Length) - 1];
 
     /// <summary>
     /// Steps before the last follow each other as the flown share of the target distance passes each step's

@@ -16,10 +16,11 @@ public sealed class KillShotReplay : Component, IShotReplay
     /// <summary>Chance that a sniper kill other than the first and the last of a kind is replayed.</summary>
     public float replayChance = 0.3f;
     /// <summary>Where the action camera starts from the muzzle, in the shot's axes: x right, y up, z behind.</summary>
-    public Vector3 cameraStart = new(0.55f, 0.12f, -0.6f);
+    public Vector3 cameraStart = new(0.35f, 0.1f, 0.6f);
 
     [NotCopied] private int replaysShown;
     [NotCopied] private Action? landing;
+    [NotCopied] private SceneObject? shownModel;
 
     public int ReplaysShown => replaysShown;
 
@@ -41,6 +42,12 @@ public sealed class KillShotReplay : Component, IShotReplay
         if (!c.EnableActionCamera(GunFor(shot.Weapon.kind))) return false;
         replaysShown++;
         landing = shot.Land;
+        // The scope view hides the weapon; the replay starts beside it, so it is shown until the end.
+        if (shot.Weapon.meshObject is { IsGone: false, ActiveSelf: false } model)
+        {
+            model.SetActive(true);
+            shownModel = model;
+        }
         c.Finished -= Landed;
         c.Finished += Landed;
         return true;
@@ -84,6 +91,8 @@ public sealed class KillShotReplay : Component, IShotReplay
     private void Landed()
     {
         if (controller is { } c) c.Finished -= Landed;
+        if (shownModel is { IsGone: false } model) model.SetActive(false);
+        shownModel = null;
         var land = landing;
         landing = null;
         land?.Invoke();
