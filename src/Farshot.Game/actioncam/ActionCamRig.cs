@@ -57,7 +57,7 @@ public static class ActionCamRig
     }
 
     /// <summary>
-    /// Launch: the bullet leaves the muzzle, seen from just behind and to the right. Tracking: close behind it
+    /// Launch: the bullet leaves the muzzle, watched from beside the weapon as it goes. Tracking: close behind it
     /// while it covers most of the way at speed. Close-up: slower, nearer, as the target comes up. Impact: the
     /// camera lets the bullet go on and watches it strike from a few metres, closing in on the target.
     /// </summary>
@@ -66,7 +66,7 @@ public static class ActionCamRig
         new()
         {
             Stepdistance = 1.5f, SteptimeScale = 0.2f, StepCamDistance = new(0.25f, 0.06f, 0.35f), StepBulletScale = new(0.05f),
-            FieldOfView = 50, BulletSpeed = 16f, CamMoveSpeed = 40f, CamFOVSpeed = 2f,
+            FieldOfView = 50, BulletSpeed = 12f, CamMoveSpeed = 9f, CamFOVSpeed = 2f,
         },
         new()
         {
@@ -134,11 +134,11 @@ public static class ActionCamRig
         var o = new SceneObject("MuzzleBlast", parent) { Layer = Layers.IgnoreRay };
         o.AddComponent<MuzzleBlast>();
         var flash = new SceneObject("Flash", o).AddComponent<ParticleBurst>();
-        flash.Count = 16;
-        flash.Lifetime = 0.12f;
-        flash.Speed = 1.6f;
+        flash.Count = 12;
+        flash.Lifetime = 0.1f;
+        flash.Speed = 1.2f;
         flash.Spread = 180f;
-        flash.StartSize = 0.14f;
+        flash.StartSize = 0.07f;
         flash.EndSize = 0.03f;
         flash.StartColor = new Color(1f, 0.8f, 0.4f);
         flash.EndColor = new Color(1f, 0.35f, 0.1f, 0f);

@@ -16,7 +16,7 @@ public sealed class KillShotReplay : Component, IShotReplay
     /// <summary>Chance that a sniper kill other than the first and the last of a kind is replayed.</summary>
     public float replayChance = 0.3f;
     /// <summary>Where the action camera starts from the muzzle, in the shot's axes: x right, y up, z behind.</summary>
-    public Vector3 cameraStart = new(0.35f, 0.1f, 0.6f);
+    public Vector3 cameraStart = new(0.45f, 0.08f, 0.3f);
 
     [NotCopied] private int replaysShown;
     [NotCopied] private Action? landing;

@@ -108,4 +108,31 @@ public class KillShotReplayTests
         Assert.Equal(replays, r.Controller.IsReplaying);
         Assert.Equal(!replays, r.Enemies[1].IsDead);
     }
+
+    [Theory]
+    // Doctors: the last one standing, or one of two.
+    [InlineData(true, 2, 1, true)]
+    [InlineData(true, 2, 0, false)]
+    // Look-outs the same way, counting the ones of other parts of the island too.
+    [InlineData(false, 3, 2, true)]
+    [InlineData(false, 3, 1, false)]
+    public void The_last_of_its_kind_is_the_last_doctor_or_look_out_alive(bool doctors, int count, int alreadyDown, bool last)
+    {
+        var enemies = new List<EnemyCharacter>();
+        KitStage.Start(() =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var e = EnemyBuilder.Build("E" + i, new Vector3(i * 3f, 0f, -30f), lookOut: !doctors, withCash: false);
+                e.isSniper = !doctors;
+                e.Owner.AddComponent<Farshot.Game.Mission.EnemyDeathRelay>().isDoctor = doctors;
+                enemies.Add(e);
+            }
+            // Someone of neither kind does not count.
+            EnemyBuilder.Build("Guard", new Vector3(0f, 0f, -40f), withCash: false).Owner.AddComponent<Farshot.Game.Mission.EnemyDeathRelay>();
+        }).Step(2);
+        for (int i = 0; i < alreadyDown; i++) enemies[i].TakeDamage(1000f, Vector3.Zero, BodyZone.Body);
+
+        Assert.Equal(last, KillShotReplay.IsLastOfItsKind(enemies[^1]));
+    }
 }
