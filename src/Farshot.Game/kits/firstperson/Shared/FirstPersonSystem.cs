@@ -22,6 +22,9 @@ public sealed class FirstPersonSystem : RuntimeSystem
     /// <summary>Who may replay a killing shot before it lands; null lets every kill land at once.</summary>
     public IShotReplay? ShotReplay { get; set; }
 
+    /// <summary>Raised once for every enemy that dies, look-outs and doctors alike; listeners tell them apart.</summary>
+    public event Action<EnemyCharacter>? EnemyDied;
+
     /// <summary>Shots fired during the last frame, for the enemies' hearing.</summary>
     public IReadOnlyList<ShotNoise> RecentNoises => noises;
 
@@ -34,6 +37,8 @@ public sealed class FirstPersonSystem : RuntimeSystem
             return w.GetSystem<FirstPersonSystem>() ?? w.AddSystem(new FirstPersonSystem());
         }
     }
+
+    internal void RaiseEnemyDied(EnemyCharacter enemy) => EnemyDied?.Invoke(enemy);
 
     public void ReportShot(Vector3 position, float radius, bool fromPlayer) =>
         pending.Add(new ShotNoise(position, radius, Time.TimeSinceStart, fromPlayer));
