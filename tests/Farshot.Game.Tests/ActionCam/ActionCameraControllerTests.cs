@@ -62,7 +62,10 @@ public class ActionCameraControllerTests
     }
 
     [Theory]
+    // The threshold is chosen from the distance left once the bullet is launched, a few units on from the muzzle.
     [InlineData(60f, 5f)]
+    [InlineData(46f, 5f)]
+    [InlineData(43f, 8f)]
     [InlineData(30f, 8f)]
     public void A_long_shot_enters_the_last_step_later_than_a_short_one(float targetDistance, float threshold)
     {
@@ -71,6 +74,7 @@ public class ActionCameraControllerTests
         Assert.True(stage.Controller.EnableActionCamera(Guns.sniper));
         Assert.True(stage.Host.StepUntil(() => stage.Controller.lastDistanceRemaingCheck > 0f, 600));
         Assert.Equal(threshold, stage.Controller.lastDistanceRemaingCheck);
+        Assert.Equal(threshold == 5f, stage.LiveBullet!.fromDistance > 40f);
         Assert.True(stage.Host.StepUntil(() => stage.Controller.currentStep == 2, 60 * 20));
         Assert.True(stage.LiveBullet!.fromDistance < threshold + 1f, $"entered the last step {stage.LiveBullet.fromDistance} from the target");
     }
