@@ -6,9 +6,10 @@ using Farshot.Runtime;
 namespace Farshot.Game.ActionCam;
 
 /// <summary>
-/// Chooses the killing shots the bullet camera replays: sniper kills only, at the controller's minimum
-/// distance or more (the controller checks that). The first one of a mission, the last look-out and the last
-/// doctor always replay; any other with <see cref="replayChance"/>. A replayed kill lands when the replay ends.
+/// Chooses the killing shots the bullet camera replays: sniper kills only, of the enemy in the main camera's
+/// sight, at the controller's minimum distance or more (the controller checks that). The first one of a
+/// mission, the last look-out and the last doctor always replay; any other with <see cref="replayChance"/>.
+/// A replayed kill lands when the replay ends.
 /// </summary>
 public sealed class KillShotReplay : Component, IShotReplay
 {
@@ -38,6 +39,9 @@ public sealed class KillShotReplay : Component, IShotReplay
         bool always = replaysShown == 0 || IsLastOfItsKind(shot.Target);
         if (!always && !(Randomness.Value < replayChance)) return false;
 
+        // The replay measures the shot along the main camera; a round scattered off that line would be
+        // measured against whatever the line meets instead.
+        if (!SightMeets(c, shot.Target)) return false;
         Aim(c, shot);
         if (!c.EnableActionCamera(GunFor(shot.Weapon.kind))) return false;
         replaysShown++;
@@ -71,6 +75,12 @@ public sealed class KillShotReplay : Component, IShotReplay
                 .Any(r => r.isDoctor && r.Owner != target.Owner && r.GetComponent<EnemyCharacter>() is { IsDead: false });
         return false;
     }
+
+    /// <summary>Whether the main camera's line of sight meets the struck enemy first, as the replay's aiming ray will.</summary>
+    private static bool SightMeets(ActionCameraController c, EnemyCharacter target) =>
+        c.mainCamera is { IsGone: false } eye
+        && Physics.Raycast(eye.Transform.Position, eye.Transform.Forward, out var hit, 5000f, c.bulletLayerMask)
+        && hit.Object.GetComponentInParent<EnemyCharacter>() == target;
 
     /// <summary>Every muzzle of the table starts at the weapon and points at the struck part, and the camera beside it.</summary>
     private void Aim(ActionCameraController c, KillShot shot)

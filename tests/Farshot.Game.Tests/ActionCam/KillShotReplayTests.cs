@@ -90,6 +90,29 @@ public class KillShotReplayTests
     }
 
     [Theory]
+    // The main camera's line of sight meets the struck enemy: replayed. A round scattered onto an enemy beside
+    // the one in sight lands at once, as the replay would measure its distance to the wrong one.
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_kill_is_replayed_only_when_the_line_of_sight_meets_the_struck_enemy(int inSight, bool replays)
+    {
+        var r = Start(Sniper, (60f, false), (60f, false));
+        var enemy = r.Enemies[0];
+        var head = enemy.Owner.FindDescendant("Head")!;
+        Vector3 to = r.Enemies[inSight].Owner.FindDescendant("Head")!.Transform.Position - r.Player.EyePosition;
+        r.Player.SetLook(EnemyAim.YawToward(to), MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI);
+        r.Host.Step(2);
+
+        bool landed = false;
+        var shot = new KillShot(r.Player.CurrentWeapon!, enemy, BodyZone.Head, head, r.Player.EyePosition, head.Transform.Position, () => landed = true);
+        Assert.Equal(replays, r.Replay.TakeKillShot(shot));
+        Assert.Equal(replays, r.Controller.IsReplaying);
+        Assert.True(r.Host.StepUntil(() => !r.Controller.IsReplaying, 60 * 30));
+        // A refused shot is the caller's to land; a replayed one lands when the replay ends.
+        Assert.Equal(replays, landed);
+    }
+
+    [Theory]
     // After the first replay of the mission, with no chance left for the others: a guard is not replayed,
     // the last look-out always is, a look-out with another still up is not.
     [InlineData(false, false, false)]
