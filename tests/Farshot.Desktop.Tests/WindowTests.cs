@@ -48,11 +48,11 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         }
         string script = Path.Combine(_dir, "dive.txt");
         // Wide margins: the boot and the fade-in take longer when the machine is busy.
-        File.WriteAllText(script, "13.5 key Space\n15.5 key C\n");
+        File.WriteAllText(script, "19 key Space\n21 key C\n");
         string hanging = Path.Combine(_dir, "hanging.png"), canopy = Path.Combine(_dir, "canopy.png");
 
         var result = RunGame("--scene", "Farshot", "--data-dir", Path.Combine(_dir, "data"), "--script", script,
-            "--screenshot-at", $"13={hanging}", "--screenshot-at", $"20={canopy}", "--quit-after", "20.5");
+            "--screenshot-at", $"18.5={hanging}", "--screenshot-at", $"26={canopy}", "--quit-after", "26.5");
 
         Assert.False(result.TimedOut, "the game did not quit by itself");
         Assert.Equal(0, result.ExitCode);

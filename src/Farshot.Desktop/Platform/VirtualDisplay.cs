@@ -99,7 +99,10 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && !process.HasExited) return new VirtualDisplay(process, $":{n}");
+                // The number is ours only once the lock names our server: another run may have started
+                // one on it a moment before, and its socket would pass for ours until it quits.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == process.Id && !process.HasExited)
+                    return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
             if (!process.HasExited)
@@ -115,6 +118,19 @@ internal sealed class VirtualDisplay : IDisposable
 
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
     // lock itself, so only a live owner makes the number busy.
+    /// <summary>The process id a display's lock file names, or 0 when there is none to read.</summary>
+    static int LockHolder(int n)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     static bool InUse(int n)
     {
         string lockFile = $"/tmp/.X{n}-lock";
