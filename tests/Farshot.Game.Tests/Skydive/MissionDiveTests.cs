@@ -76,6 +76,11 @@ public class MissionDiveTests
                 Assert.True(Gm.GetStatusOfObjective(1));
                 Assert.False(Gm.scrn_GameOver!.ActiveSelf);
                 Assert.True(diver.isSafe);
+                // The canopy carried the agent on past the beach: the "Safe" volume on the way is what counts.
+                var down = diver.Transform.Position;
+                var off = new Vector2(down.X, down.Z) - FarshotLayout.LandingCenter;
+                Assert.True(MathF.Abs(off.X) > FarshotLayout.LandingHalfSize.X || MathF.Abs(off.Y) > FarshotLayout.LandingHalfSize.Y,
+                    $"landed inside the landing zone at {down}");
                 Assert.Equal(dollars + Gm.objectives[0].cash, GameConfiguration.GetIntegerGameKeyValue("dollars"));
                 Assert.Equal(1, GameConfiguration.GetIntegerGameKeyValue("cutScene"));
                 break;
