@@ -61,6 +61,7 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public UIText? txt_GameOver;
     [NotCopied] public GameSavePoint? currentSavePoint;
     [NotCopied] public bool isGameOver;
+    [NotCopied] private bool crossHairBeforePause = true;
     [NotCopied] public List<SceneObject> ref_Objectives = new();
     [NotCopied] public bool avein;
     [NotCopied] public int totalLookOutEnemies = 3;

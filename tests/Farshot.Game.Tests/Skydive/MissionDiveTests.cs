@@ -142,6 +142,20 @@ public class MissionDiveTests
         Assert.NotEqual(diver.Rig.GetComponent<Camera>(), Camera.Main);
     }
 
+    [Fact]
+    public void Pause_and_resume_during_the_dive_bring_no_crosshair_over_it()
+    {
+        var (host, _) = Hanging();
+        Tap(host, Key.Space);
+        host.StepSeconds(0.5f);
+        Tap(host, Key.Escape);
+        Assert.True(Gm.scrn_Pause!.ActiveSelf);
+        Tap(host, Key.Escape);
+        Assert.False(Gm.scrn_Pause.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Gm.obj_crossHair!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
