@@ -146,15 +146,30 @@ public sealed partial class SkyDiver
             rig.Transform.Position = Toward(rig.Transform.Position, cam, 20f * dt / d);
             ObjectLookAt(heli.Transform);
         }
-        if (hangingTrans is null) return;
-        var hangAt = hangingTrans.Position;
-        Transform.Position = Toward(Transform.Position, hangAt, 3f * dt / Vector3.Distance(Transform.Position, hangAt));
-        if (Transform.Position != hangAt) return;
+        if (hangingTrans is null || !ClimbTowardHangingPoint(hangingTrans, 3f * dt)) return;
         currentState = States.Land;
         isOnGround = false;
         GroundAnimation(false);
         Transform.LocalRotation = hangingTrans.LocalRotation;
         ChangeUI(States.Land);
+    }
+
+    /// <summary>
+    /// One step of the climb, about <paramref name="step"/> units; true once on the point. With the point
+    /// beside the agent under the same (flying) parent the climb runs in the parent's space, where both keep
+    /// still: a world position set and read back through a moving parent is rarely the same exactly.
+    /// </summary>
+    private bool ClimbTowardHangingPoint(Transform point, float step)
+    {
+        if (point.Parent is { } parent && parent == Transform.Parent)
+        {
+            var at = point.LocalPosition;
+            Transform.LocalPosition = Toward(Transform.LocalPosition, at, step / Vector3.Distance(Transform.LocalPosition, at));
+            return Transform.LocalPosition == at;
+        }
+        var hangAt = point.Position;
+        Transform.Position = Toward(Transform.Position, hangAt, step / Vector3.Distance(Transform.Position, hangAt));
+        return Transform.Position == hangAt;
     }
 
     private void StepHang()

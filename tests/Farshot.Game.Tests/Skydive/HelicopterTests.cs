@@ -102,7 +102,8 @@ public class HelicopterTests
         Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.OnHeli, 60 * 20));
         Assert.Same(heli.Transform, diver.Transform.Parent);
         Assert.Equal(SkyDiveHint.WalkText, hint.text!.Text);
-        Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.Land, 60 * 30));
+        // A climb of a metre or two at about 3 m/s, however the helicopter moves meanwhile.
+        Assert.True(host.StepUntil(() => diver.currentState == SkyDiver.States.Land, 60 * 2));
         host.Step();
         Assert.Equal(SkyDiveHint.FlyText, hint.text.Text);
         Assert.True(Vector3.Distance(diver.hangingTrans!.Position, diver.Transform.Position) < 1e-3f);
