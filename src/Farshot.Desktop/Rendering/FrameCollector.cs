@@ -31,17 +31,24 @@ internal sealed class FrameCollector
         Camera = CameraSetup.From(camera);
         Light = LightingSetup.From(render.Environment, render.Sun);
 
+        var eye = Camera.Position;
         foreach (var r in render.DrawnRenderers)
+        {
+            var bounds = r.WorldBounds;
+            // A renderer with a coarse version draws it from its distance on (the nearest point counts).
+            var mesh = r.Shape != Shape.Custom ? null
+                : r.FarMesh is null ? r.Mesh
+                : r.MeshAt(ShapeDetail.DistanceTo(bounds, eye), Camera.FieldOfView);
             _shapes.Add(new ShapeDraw
             {
                 Shape = r.Shape,
-                Mesh = r.Shape == Shape.Custom ? r.Mesh : null,
+                Mesh = mesh,
                 World = r.WorldMatrix,
-                Bounds = r.WorldBounds,
+                Bounds = bounds,
                 Surface = Surface.Of(r.Material),
             });
+        }
 
-        var eye = Camera.Position;
         var forward = Camera.Forward;
         var right = Camera.Right;
         var up = Camera.Up;

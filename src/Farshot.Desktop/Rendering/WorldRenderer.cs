@@ -1,47 +1,45 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shape = Farshot.Runtime.Shape;
 using GameMesh = Farshot.Runtime.Mesh;
-using FogMode = Farshot.Runtime.FogMode;
+using DetailDistance = Farshot.Runtime.DetailDistance;
 
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws one camera's view: sky or clear colour; the visible shapes, opaque ones instanced in groups of the same
-/// geometry and look, see-through ones one by one from far to near; then lines, billboards and particles as
-/// camera-facing quads. Motion blur, when the camera asks for it, blends the new picture over the earlier ones.
+/// Draws one camera's view: the visible shapes, opaque ones instanced in groups of the same geometry and look
+/// (nearest group first, so the depth test turns away hidden pixels early), then the sky where nothing was
+/// drawn, see-through shapes one by one from far to near, and lines, billboards and particles as camera-facing
+/// quads. Round shapes get only the segments their size on screen needs. The scene may be drawn at a reduced
+/// resolution and stretched over the window; motion blur, when the camera asks for it, blends the new picture
+/// over the earlier ones at half that resolution.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
+    /// <summary>Shapes at least this big (half-size, metres) are drawn at any distance.</summary>
+    public const float AlwaysDrawnExtent = 10f;
+
     readonly MeshLibrary _meshes = new();
     readonly SpriteLooks _looks = new();
-    readonly Shader _lit;
+    readonly LitProgram _vertexLit;
+    readonly LitProgram _pixelLit;
     readonly Shader _sky;
-    readonly Material _material;
-    readonly int _locSun, _locSunColour, _locAmbientSky, _locAmbientGround, _locCamera, _locFogColour, _locFog;
-    readonly int _locBase, _locEmissive, _locSurface, _locPatternColour, _locPatternScale;
+    Material _material;
     readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
-    readonly Dictionary<(Shape, GameMesh?, Surface), List<Matrix4x4>> _groups = new(new GroupKeyComparer());
+    readonly Dictionary<GroupKey, Group> _groups = new(new GroupKeyComparer());
+    readonly List<Group> _order = [];
     readonly List<(float Distance, int Index)> _seeThrough = [];
     readonly MotionBlur _blur = new();
+    readonly SceneTarget _scaled = new();
     readonly Matrix4x4[] _scratch = new Matrix4x4[1];
+    LitProgram _lit;
 
     public WorldRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _locSun = Raylib.GetShaderLocation(_lit, "sunDirection");
-        _locSunColour = Raylib.GetShaderLocation(_lit, "sunColour");
-        _locAmbientSky = Raylib.GetShaderLocation(_lit, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(_lit, "ambientGround");
-        _locCamera = Raylib.GetShaderLocation(_lit, "cameraPosition");
-        _locFogColour = Raylib.GetShaderLocation(_lit, "fogColour");
-        _locFog = Raylib.GetShaderLocation(_lit, "fog");
-        _locBase = Raylib.GetShaderLocation(_lit, "baseColour");
-        _locEmissive = Raylib.GetShaderLocation(_lit, "emissive");
-        _locSurface = Raylib.GetShaderLocation(_lit, "surface");
-        _locPatternColour = Raylib.GetShaderLocation(_lit, "patternColour");
-        _locPatternScale = Raylib.GetShaderLocation(_lit, "patternScale");
+        _vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        _pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = _vertexLit;
 
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
@@ -56,16 +54,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locSkyGlow = Raylib.GetShaderLocation(_sky, "sunGlow");
 
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        Ready = _lit.Id != 0 && _sky.Id != 0;
+        _material.Shader = _lit.Shader;
+        Ready = _vertexLit.Ready && _pixelLit.Ready && _sky.Id != 0;
     }
 
     /// <summary>False when the shaders did not compile (the reason is in the log).</summary>
     public bool Ready { get; }
 
+    /// <summary>What the graphics settings ask for; the host sets it when they change.</summary>
+    public RenderSettings Settings { get; set; } = RenderSettings.Full;
+
     public int ShapesDrawn { get; private set; }
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
+    public long TrianglesDrawn { get; private set; }
 
     public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => _looks[look];
 
@@ -73,14 +75,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, float dt)
     {
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
+        TrianglesDrawn = 0;
+        var settings = Settings;
+        _lit = settings.PerPixelLighting ? _pixelLit : _vertexLit;
+        _material.Shader = _lit.Shader;
         int w = Math.Max(1, Rlgl.GetFramebufferWidth()), h = Math.Max(1, Rlgl.GetFramebufferHeight());
-        if (camera.MotionBlur > 0.001f)
+        int sw = settings.Scaled(w), sh = settings.Scaled(h);
+        if (settings.MotionBlur && camera.MotionBlur > 0.001f)
         {
-            var target = _blur.Begin(w, h);
+            int bw = Math.Max(1, (int)(sw * RenderSettings.BlurScale)), bh = Math.Max(1, (int)(sh * RenderSettings.BlurScale));
+            var target = _blur.Begin(bw, bh);
             Raylib.BeginTextureMode(target);
-            DrawView(camera, light, shapes, quads, w, h);
+            DrawView(camera, light, shapes, quads, bw, bh);
             Raylib.EndTextureMode();
             _blur.Present(camera.MotionBlur, dt);
+        }
+        else if (sw < w || sh < h)
+        {
+            _blur.Reset();
+            var target = _scaled.Begin(sw, sh);
+            Raylib.BeginTextureMode(target);
+            DrawView(camera, light, shapes, quads, sw, sh);
+            Raylib.EndTextureMode();
+            _scaled.Present();
         }
         else
         {
@@ -102,7 +119,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float aspect = (float)w / h;
         var view = ViewMath.View(camera.Position, camera.Rotation);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
-        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -114,10 +130,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        SetLighting(camera, light);
-        Collect(new Frustum(view * projection), camera.Position, shapes);
+        _lit.SetLighting(camera, light);
+        Collect(new Frustum(view * projection), camera, shapes, h);
         DrawGroups();
-        DrawSeeThrough(shapes);
+        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
+        DrawSeeThrough(shapes, camera.Position);
         DrawQuads(quads);
 
         Rlgl.DrawRenderBatchActive();
@@ -128,6 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>After the opaque scene, at the far plane: the depth test keeps it to the pixels nothing covered.</summary>
     void DrawSky(in CameraSetup camera, in LightingSetup light, float aspect, int w, int h)
     {
         float tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -139,35 +157,43 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyBottom, light.SkyBottom, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkySun, -SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkySun, -LitProgram.SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyGlow, light.SunColour * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_sky);
-        // Oversized on purpose: whatever 2D projection is current, the quad covers the target.
-        Raylib.DrawRectangle(-w * 4, -h * 4, w * 12, h * 12, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    void SetLighting(in CameraSetup camera, in LightingSetup light)
+    void Collect(in Frustum frustum, in CameraSetup camera, ReadOnlySpan<ShapeDraw> shapes, int viewHeight)
     {
-        Raylib.SetShaderValue(_lit, _locSun, -SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColour, Linear(light.SunColour) * light.SunIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientSky, Linear(light.AmbientSky) * light.AmbientIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientGround, Linear(light.AmbientGround) * light.AmbientIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locCamera, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogColour, Linear(light.FogColour), ShaderUniformDataType.Vec3);
-        float mode = light.Fog switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
-        Raylib.SetShaderValue(_lit, _locFog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
-    }
-
-    void Collect(in Frustum frustum, Vector3 eye, ReadOnlySpan<ShapeDraw> shapes)
-    {
-        foreach (var list in _groups.Values) list.Clear();
+        foreach (var g in _groups.Values) g.Clear();
         _seeThrough.Clear();
+        var eye = camera.Position;
+        float viewDistance = Settings.ViewDistance;
         for (int i = 0; i < shapes.Length; i++)
         {
             ref readonly var d = ref shapes[i];
             if (d.Surface.Colour.W <= 0.001f || !frustum.Intersects(d.Bounds))
+            {
+                ShapesCulled++;
+                continue;
+            }
+            float near = ShapeDetail.DistanceTo(d.Bounds, eye);
+            var extents = d.Bounds.Extents;
+            float extent = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+            if (extent < AlwaysDrawnExtent && DetailDistance.Apparent(near, camera.FieldOfView) > viewDistance)
             {
                 ShapesCulled++;
                 continue;
@@ -178,40 +204,49 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _seeThrough.Add((Vector3.DistanceSquared(d.Bounds.Center, eye), i));
                 continue;
             }
-            var key = (d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface);
-            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = [];
-            list.Add(Matrix4x4.Transpose(d.World));
+            int level = ShapeDetail.IsRound(d.Shape)
+                ? ShapeDetail.Level(ShapeDetail.PixelRadius(extent, near, camera.FieldOfView, viewHeight))
+                : 0;
+            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface, level);
+            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+            group.Add(near, Matrix4x4.Transpose(d.World));
         }
     }
 
     void DrawGroups()
     {
-        foreach (var ((shape, mesh, surface), list) in _groups)
+        _order.Clear();
+        foreach (var g in _groups.Values)
+            if (g.Count > 0) _order.Add(g);
+        _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in _order)
         {
-            if (list.Count == 0) continue;
-            var gpu = _meshes.Get(shape, mesh);
+            var gpu = _meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
-            SetSurface(surface);
-            fixed (Matrix4x4* transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
-                Raylib.DrawMeshInstanced(gpu, _material, transforms, list.Count);
+            _lit.SetSurface(g.Key.Surface);
+            var transforms = g.SortedTransforms();
+            fixed (Matrix4x4* t = transforms)
+                Raylib.DrawMeshInstanced(gpu, _material, t, transforms.Length);
             DrawCalls++;
+            TrianglesDrawn += (long)gpu.TriangleCount * transforms.Length;
         }
     }
 
-    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes)
+    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, Vector3 eye)
     {
         if (_seeThrough.Count == 0) return;
         _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, index) in _seeThrough)
+        foreach (var (distanceSquared, index) in _seeThrough)
         {
             ref readonly var d = ref shapes[index];
             var gpu = _meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
-            SetSurface(d.Surface);
+            _lit.SetSurface(d.Surface);
             _scratch[0] = Matrix4x4.Transpose(d.World);
             Raylib.DrawMeshInstanced(gpu, _material, _scratch, 1);
             DrawCalls++;
+            TrianglesDrawn += gpu.TriangleCount;
         }
         Rlgl.EnableDepthMask();
     }
@@ -256,36 +291,60 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    void SetSurface(in Surface s)
-    {
-        Raylib.SetShaderValue(_lit, _locBase, s.Colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locEmissive, s.Emissive, ShaderUniformDataType.Vec3);
-        var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
-        Raylib.SetShaderValue(_lit, _locSurface, flags, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locPatternColour, s.TextureColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locPatternScale, s.TextureScale, ShaderUniformDataType.Float);
-    }
-
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
-    static Vector3 Linear(Vector3 c) => new(MathF.Pow(MathF.Max(0, c.X), 2.2f), MathF.Pow(MathF.Max(0, c.Y), 2.2f), MathF.Pow(MathF.Max(0, c.Z), 2.2f));
-    static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : -Vector3.UnitY;
 
     public void Dispose()
     {
         _blur.Dispose();
+        _scaled.Dispose();
         _meshes.Dispose();
         _looks.Dispose();
-        Raylib.UnloadShader(_lit);
+        _vertexLit.Dispose();
+        _pixelLit.Dispose();
         Raylib.UnloadShader(_sky);
     }
 
-    /// <summary>Custom meshes are told apart by identity, shapes and looks by value.</summary>
-    sealed class GroupKeyComparer : IEqualityComparer<(Shape, GameMesh?, Surface)>
-    {
-        public bool Equals((Shape, GameMesh?, Surface) a, (Shape, GameMesh?, Surface) b) =>
-            a.Item1 == b.Item1 && ReferenceEquals(a.Item2, b.Item2) && a.Item3.Equals(b.Item3);
+    readonly record struct GroupKey(Shape Shape, GameMesh? Mesh, Surface Surface, int Level);
 
-        public int GetHashCode((Shape, GameMesh?, Surface) k) =>
-            HashCode.Combine(k.Item1, k.Item2 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item2), k.Item3);
+    /// <summary>The instances of one geometry and look this frame, with their distances for drawing near ones first.</summary>
+    sealed class Group(GroupKey key)
+    {
+        readonly List<float> _distances = [];
+        readonly List<Matrix4x4> _transforms = [];
+
+        public GroupKey Key { get; } = key;
+        public int Count => _transforms.Count;
+        public float Nearest { get; private set; } = float.PositiveInfinity;
+
+        public void Add(float distance, in Matrix4x4 transform)
+        {
+            _distances.Add(distance);
+            _transforms.Add(transform);
+            if (distance < Nearest) Nearest = distance;
+        }
+
+        public Span<Matrix4x4> SortedTransforms()
+        {
+            var transforms = CollectionsMarshal.AsSpan(_transforms);
+            CollectionsMarshal.AsSpan(_distances).Sort(transforms);
+            return transforms;
+        }
+
+        public void Clear()
+        {
+            _distances.Clear();
+            _transforms.Clear();
+            Nearest = float.PositiveInfinity;
+        }
+    }
+
+    /// <summary>Custom meshes are told apart by identity, shapes and looks by value.</summary>
+    sealed class GroupKeyComparer : IEqualityComparer<GroupKey>
+    {
+        public bool Equals(GroupKey a, GroupKey b) =>
+            a.Shape == b.Shape && ReferenceEquals(a.Mesh, b.Mesh) && a.Surface.Equals(b.Surface) && a.Level == b.Level;
+
+        public int GetHashCode(GroupKey k) =>
+            HashCode.Combine(k.Shape, k.Mesh is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Mesh), k.Surface, k.Level);
     }
 }

@@ -21,6 +21,19 @@ public sealed class MeshRenderer : Component
     /// <summary>The geometry drawn when <see cref="Shape"/> is Custom.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A coarser version of <see cref="Mesh"/> drawn from <see cref="FarDistance"/> on (see <see cref="DetailDistance"/>);
+    /// it must fit inside the detailed mesh's bounds.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Apparent distance in metres from which <see cref="FarMesh"/> is drawn; 0 or less never.</summary>
+    public float FarDistance { get; set; }
+
+    /// <summary>The geometry to draw at a distance through a field of view.</summary>
+    public Mesh? MeshAt(float distance, float fieldOfView) =>
+        FarMesh is { VertexCount: > 0 } far && DetailDistance.UseFar(distance, fieldOfView, FarDistance) ? far : Mesh;
+
     /// <summary>Never null; setting null puts a fresh white material in.</summary>
     public Material Material
     {
