@@ -79,7 +79,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var settings = Settings;
         _lit = settings.PerPixelLighting ? _pixelLit : _vertexLit;
         _material.Shader = _lit.Shader;
-        int w = Math.Max(1, Rlgl.GetFramebufferWidth()), h = Math.Max(1, Rlgl.GetFramebufferHeight());
+        // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
+        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int sw = settings.Scaled(w), sh = settings.Scaled(h);
         if (settings.MotionBlur && camera.MotionBlur > 0.001f)
         {
@@ -104,6 +105,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _blur.Reset();
             DrawView(camera, light, shapes, quads, w, h);
         }
+        Rlgl.Viewport(0, 0, w, h);
         _meshes.EndFrame();
     }
 

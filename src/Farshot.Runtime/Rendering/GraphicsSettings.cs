@@ -14,6 +14,9 @@ public sealed record GraphicsSettings
     public const string FrameCapKey = "gfx_frame_cap";
     public const string ViewDistanceKey = "gfx_view_distance";
 
+    /// <summary>Written by the host once it has seen the GL renderer: 1 software rasteriser, 0 a real GPU.</summary>
+    public const string SoftwareRendererKey = "gfx_software_renderer";
+
     public const float MinRenderScale = 0.5f;
     public const float MaxRenderScale = 1f;
     public const float MinViewDistance = 150f;
@@ -75,6 +78,20 @@ public sealed record GraphicsSettings
             FrameCap = cap,
         };
     }
+
+    /// <summary>
+    /// Reads the stored choices over the default of the machine the host last saw (a software rasteriser
+    /// until it has seen one).
+    /// </summary>
+    public static GraphicsSettings Load(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return Load(store, StoredSoftwareRenderer(store) ?? true);
+    }
+
+    /// <summary>What the host last saw: true a software rasteriser, false a real GPU, null not yet known.</summary>
+    public static bool? StoredSoftwareRenderer(SettingsStore store) =>
+        store.GetInt(SoftwareRendererKey, -1) switch { 0 => false, 1 => true, _ => null };
 
     /// <summary>Writes every choice, so a later change of the machine's default does not move them.</summary>
     public void Save(SettingsStore store)
