@@ -16,7 +16,9 @@ public static class Program
                 Console.WriteLine(Desktop.DesktopFrameLoop.Run());
                 return;
             case ["yardstick", ..]:
-                Console.WriteLine(Mission.MissionYardstick.Run(pictures: args.Length > 1 ? args[1] : null));
+                Console.WriteLine(Mission.MissionYardstick.Run(
+                    rounds: args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 40,
+                    pictures: args.Length > 1 && args[1] != "-" ? args[1] : null));
                 return;
             case ["mission-memory"]:
                 Console.WriteLine(Mission.MissionYardstick.Memory());

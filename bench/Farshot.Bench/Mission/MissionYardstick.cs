@@ -44,7 +44,7 @@ public static class MissionYardstick
                 new("low", GraphicsQuality.Low),
                 new("medium", GraphicsQuality.Medium),
                 new("high", GraphicsQuality.High),
-                new("medium, per-pixel lighting", GraphicsQuality.Medium, PerPixelLighting: true),
+                new("medium, per-vertex lighting", GraphicsQuality.Medium, VertexLighting: true),
                 new("medium, scope-focus blur", GraphicsQuality.Medium, MotionBlur: true),
             ];
             if (Environment.GetEnvironmentVariable("YARD_DEBUG") is string dbg)
@@ -59,6 +59,7 @@ public static class MissionYardstick
                 host.CaptureNext(Path.Combine(dbg, "after-empty-medium.png"));
                 host.Step();
             }
+            if (Environment.GetEnvironmentVariable("YARD_STATS") is not null) { Farshot.Desktop.Rendering.WorldRenderer.DebugStats = true; host.Step(); }
             var timer = new Stopwatch();
             for (int round = 0; round < rounds; round++)
             {
@@ -72,6 +73,7 @@ public static class MissionYardstick
                         Frame(host, cs);
                         if (f >= settle) cs.Times.Add(timer.Elapsed.TotalMilliseconds);
                     }
+                    if (!cs.IsEmpty && host.Renderer is { } r) (cs.Triangles, cs.DrawCalls) = (r.TrianglesDrawn, r.DrawCalls);
                 }
             }
 
@@ -80,7 +82,7 @@ public static class MissionYardstick
                 Directory.CreateDirectory(pictures);
                 if (Environment.GetEnvironmentVariable("YARD_DEBUG") is not null)
                     Console.WriteLine(string.Join("\n", File.ReadAllLines(Path.Combine(data, DesktopHost.LogFileName)).TakeLast(40)));
-                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.PerPixelLighting && !x.MotionBlur))
+                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.VertexLighting && !x.MotionBlur))
                 {
                     Use(host, cs);
                     for (int f = 0; f < settle; f++) host.Step();
@@ -98,9 +100,10 @@ public static class MissionYardstick
             foreach (var cs in cases)
             {
                 cs.Times.Sort();
+                string load3d = cs.IsEmpty ? "" : string.Create(c, $"  {cs.Triangles / 1000.0,5:0.0}k triangles, {cs.DrawCalls} draw calls");
                 double median = DesktopFrameLoop.Percentile(cs.Times, 0.5), p95 = DesktopFrameLoop.Percentile(cs.Times, 0.95);
                 report.AppendLine(string.Create(c,
-                    $"{cs.Name,-28} median {median,7:0.00} ms  p95 {p95,7:0.00} ms  {1000.0 / median,5:0} fps  ratio to empty {median / emptyMedian,5:0.00}"));
+                    $"{cs.Name,-28} median {median,7:0.00} ms  p95 {p95,7:0.00} ms  {1000.0 / median,5:0} fps  ratio to empty {median / emptyMedian,5:0.00}{load3d}"));
             }
             // Fresh processes on the same display.
             report.AppendLine(MemoryInChild());
@@ -118,7 +121,7 @@ public static class MissionYardstick
     {
         if (cs.IsEmpty) return;
         host.UseGraphics(GraphicsSettings.ForQuality(cs.Quality!.Value, host.SoftwareRenderer));
-        host.UsePerPixelLighting(cs.PerPixelLighting);
+        host.UseVertexLighting(cs.VertexLighting);
         if (Camera.Main is { } camera) camera.MotionBlur = cs.MotionBlur;
     }
 

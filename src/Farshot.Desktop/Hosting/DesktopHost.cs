@@ -170,14 +170,14 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(graphics);
         Graphics = graphics with { AntiAliasing = Graphics.AntiAliasing };
-        if (_renderer is not null) _renderer.Settings = RenderSettings.From(Graphics) with { PerPixelLighting = _renderer.Settings.PerPixelLighting };
+        if (_renderer is not null) _renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = _renderer.Settings.VertexLighting };
         if (_windowOpen) ApplyPacing(Graphics.FrameCap);
     }
 
     /// <summary>Draws with per-pixel lighting instead of per-vertex (for comparing the two).</summary>
-    internal void UsePerPixelLighting(bool on)
+    internal void UseVertexLighting(bool on)
     {
-        if (_renderer is not null) _renderer.Settings = _renderer.Settings with { PerPixelLighting = on };
+        if (_renderer is not null) _renderer.Settings = _renderer.Settings with { VertexLighting = on };
     }
 
     void ApplyPacing(FrameCap cap)

@@ -39,7 +39,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         _pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
-        _lit = _vertexLit;
+        _lit = _pixelLit;
 
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
@@ -64,6 +64,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>What the graphics settings ask for; the host sets it when they change.</summary>
     public RenderSettings Settings { get; set; } = RenderSettings.Full;
 
+    public static bool DebugStats;
     public int ShapesDrawn { get; private set; }
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
@@ -77,7 +78,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
         TrianglesDrawn = 0;
         var settings = Settings;
-        _lit = settings.PerPixelLighting ? _pixelLit : _vertexLit;
+        _lit = settings.VertexLighting ? _vertexLit : _pixelLit;
         _material.Shader = _lit.Shader;
         // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
@@ -231,7 +232,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 Raylib.DrawMeshInstanced(gpu, _material, t, transforms.Length);
             DrawCalls++;
             TrianglesDrawn += (long)gpu.TriangleCount * transforms.Length;
+            if (DebugStats) Console.WriteLine($"STAT {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{transforms.Length} tris {gpu.TriangleCount * transforms.Length} near {g.Nearest:0}");
         }
+        DebugStats = false;
     }
 
     void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, Vector3 eye)

@@ -172,8 +172,17 @@ public static class FarshotWorld
                 if (top > -2f) solid.AddRange([a, b, c, a, c, d]);
             }
 
-        var mesh = new Mesh("Island").SetGeometry(positions, [.. drawn], null, colors);
-        var terrain = kit.MeshObject("Terrain", root, mesh, new Material { UseVertexColors = true });
+        // Drawn in chunks with a coarse version far away; the normals come from the whole grid so the
+        // chunks' edges shade alike.
+        var normals = new Mesh("Island").SetGeometry(positions, [.. drawn], null, colors).Normals;
+        var terrain = WorldPieces.Node("Terrain", root, Vector3.Zero);
+        var look = new Material { UseVertexColors = true };
+        foreach (var (name, near, far) in TerrainChunks.Build(n, positions, normals, colors))
+        {
+            var chunk = kit.MeshObject(name, terrain, near, look).GetComponent<MeshRenderer>()!;
+            chunk.FarMesh = far;
+            chunk.FarDistance = TerrainChunks.FarDistance;
+        }
         var collider = terrain.AddComponent<MeshCollider>();
         collider.SetMesh(positions, [.. solid]);
 
