@@ -46,6 +46,7 @@ public static class MissionYardstick
                 new("high", GraphicsQuality.High),
                 new("medium, per-vertex lighting", GraphicsQuality.Medium, VertexLighting: true),
                 new("medium, scope-focus blur", GraphicsQuality.Medium, MotionBlur: true),
+                new("medium, interface alone", GraphicsQuality.Medium, InterfaceOnly: true),
             ];
             if (Environment.GetEnvironmentVariable("YARD_DEBUG") is string dbg)
             {
@@ -71,7 +72,9 @@ public static class MissionYardstick
                     {
                         timer.Restart();
                         Frame(host, cs);
-                        if (f >= settle) cs.Times.Add(timer.Elapsed.TotalMilliseconds);
+                        if (f < settle) continue;
+                        cs.Times.Add(timer.Elapsed.TotalMilliseconds);
+                        if (!cs.IsEmpty) cs.LogicTimes.Add(host.LastWorldFrame.TotalMilliseconds);
                     }
                     if (!cs.IsEmpty && host.Renderer is { } r) (cs.Triangles, cs.DrawCalls) = (r.TrianglesDrawn, r.DrawCalls);
                 }
@@ -82,7 +85,7 @@ public static class MissionYardstick
                 Directory.CreateDirectory(pictures);
                 if (Environment.GetEnvironmentVariable("YARD_DEBUG") is not null)
                     Console.WriteLine(string.Join("\n", File.ReadAllLines(Path.Combine(data, DesktopHost.LogFileName)).TakeLast(40)));
-                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.VertexLighting && !x.MotionBlur))
+                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.VertexLighting && !x.MotionBlur && !x.InterfaceOnly))
                 {
                     Use(host, cs);
                     for (int f = 0; f < settle; f++) host.Step();
@@ -100,7 +103,9 @@ public static class MissionYardstick
             foreach (var cs in cases)
             {
                 cs.Times.Sort();
-                string load3d = cs.IsEmpty ? "" : string.Create(c, $"  {cs.Triangles / 1000.0,5:0.0}k triangles, {cs.DrawCalls} draw calls");
+                cs.LogicTimes.Sort();
+                string load3d = cs.IsEmpty ? "" : string.Create(c,
+                    $"  (logic {DesktopFrameLoop.Percentile(cs.LogicTimes, 0.5):0.00} ms; {cs.Triangles / 1000.0:0.0}k triangles, {cs.DrawCalls} draw calls)");
                 double median = DesktopFrameLoop.Percentile(cs.Times, 0.5), p95 = DesktopFrameLoop.Percentile(cs.Times, 0.95);
                 report.AppendLine(string.Create(c,
                     $"{cs.Name,-28} median {median,7:0.00} ms  p95 {p95,7:0.00} ms  {1000.0 / median,5:0} fps  ratio to empty {median / emptyMedian,5:0.00}{load3d}"));
@@ -122,6 +127,7 @@ public static class MissionYardstick
         if (cs.IsEmpty) return;
         host.UseGraphics(GraphicsSettings.ForQuality(cs.Quality!.Value, host.SoftwareRenderer));
         host.UseVertexLighting(cs.VertexLighting);
+        host.DrawsWorld = !cs.InterfaceOnly;
         if (Camera.Main is { } camera) camera.MotionBlur = cs.MotionBlur;
     }
 

@@ -72,6 +72,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the loop started.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>How long the world's last frame (the game's logic, before drawing) took.</summary>
+    public TimeSpan LastWorldFrame { get; private set; }
+
+    /// <summary>Off leaves the 3D view out (the interface alone), for measuring what each costs.</summary>
+    internal bool DrawsWorld { get; set; } = true;
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -237,13 +243,15 @@ public sealed class DesktopHost : IDisposable
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);
         _ui?.BeginFrame(World.Input.ScreenSize);
+        long logicStart = Stopwatch.GetTimestamp();
         World.RunFrame(dt);
+        LastWorldFrame = Stopwatch.GetElapsedTime(logicStart);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
         _audio?.Update(World);
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
-        if (_renderer!.Ready && _collector!.Collect(World))
+        if (DrawsWorld && _renderer!.Ready && _collector!.Collect(World))
         {
             _renderer.Render(_collector.Camera, _collector.Light,
                 CollectionsMarshal.AsSpan(_collector.Shapes), CollectionsMarshal.AsSpan(_collector.Quads), dt);

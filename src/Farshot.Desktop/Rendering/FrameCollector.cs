@@ -35,10 +35,12 @@ internal sealed class FrameCollector
         foreach (var r in render.DrawnRenderers)
         {
             var bounds = r.WorldBounds;
-            // A renderer with a coarse version draws it from its distance on (the nearest point counts).
+            // Details drop out and coarse versions take over by distance (the nearest point counts).
+            float distance = r.FarMesh is null && r.DrawnWithin <= 0f ? 0f : ShapeDetail.DistanceTo(bounds, eye);
+            if (!r.DrawnAt(distance, Camera.FieldOfView)) continue;
             var mesh = r.Shape != Shape.Custom ? null
                 : r.FarMesh is null ? r.Mesh
-                : r.MeshAt(ShapeDetail.DistanceTo(bounds, eye), Camera.FieldOfView);
+                : r.MeshAt(distance, Camera.FieldOfView);
             _shapes.Add(new ShapeDraw
             {
                 Shape = r.Shape,
