@@ -8,12 +8,14 @@ namespace Farshot.Desktop.Rendering;
 internal sealed class LitProgram : IDisposable
 {
     readonly int _sun, _sunColour, _ambientSky, _ambientGround, _camera, _fogColour, _fogDisplay, _fog;
-    readonly int _base, _emissive, _surface, _patternColour, _patternScale;
+    readonly int _emissive, _surface, _patternColour, _patternScale;
 
     public LitProgram(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+        TransformLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ColourLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColour");
+        MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
         _sun = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
@@ -22,7 +24,6 @@ internal sealed class LitProgram : IDisposable
         _fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
         _fogDisplay = Raylib.GetShaderLocation(Shader, "fogDisplay");
         _fog = Raylib.GetShaderLocation(Shader, "fog");
-        _base = Raylib.GetShaderLocation(Shader, "baseColour");
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _surface = Raylib.GetShaderLocation(Shader, "surface");
         _patternColour = Raylib.GetShaderLocation(Shader, "patternColour");
@@ -31,7 +32,11 @@ internal sealed class LitProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public bool Ready => Shader.Id != 0;
+    public bool Ready => Shader.Id != 0 && TransformLocation >= 0 && ColourLocation >= 0;
+
+    public int TransformLocation { get; }
+    public int ColourLocation { get; }
+    public int MvpLocation { get; }
 
     public void SetLighting(in CameraSetup camera, in LightingSetup light)
     {
@@ -48,7 +53,6 @@ internal sealed class LitProgram : IDisposable
 
     public void SetSurface(in Surface s)
     {
-        Raylib.SetShaderValue(Shader, _base, s.Colour, ShaderUniformDataType.Vec4);
         Set(_emissive, s.Emissive);
         var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
         Raylib.SetShaderValue(Shader, _surface, flags, ShaderUniformDataType.Vec4);

@@ -1,6 +1,6 @@
 namespace Farshot.Desktop.Rendering;
 
-/// <summary>The renderer's GLSL programs. Colours arrive in sRGB and are lit in linear space.</summary>
+/// <summary>The renderer's GLSL programs. Colours arrive in sRGB and are lit in linear space; each instance brings its world matrix and colour.</summary>
 internal static class Shaders
 {
     public const string LitVertex =
@@ -10,12 +10,15 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
+        in vec4 instanceColour;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 vertexTint;
+        out vec4 baseColour;
         void main()
         {
+            baseColour = instanceColour;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = mat3(instanceTransform) * vertexNormal;
@@ -30,7 +33,7 @@ internal static class Shaders
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 vertexTint;
-        uniform vec4 baseColour;
+        in vec4 baseColour;
         uniform vec3 emissive;
         uniform vec4 surface;        // unlit, use vertex colours, pattern (0 none, 1 checker, 2 grid, 3 noise), ignore fog
         uniform vec3 patternColour;
@@ -136,8 +139,8 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
+        in vec4 instanceColour;
         uniform mat4 mvp;
-        uniform vec4 baseColour;
         uniform vec3 emissive;
         uniform vec4 surface;        // unlit, use vertex colours, pattern, ignore fog
         uniform vec3 patternColour;
@@ -155,6 +158,7 @@ internal static class Shaders
         vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
         void main()
         {
+            vec4 baseColour = instanceColour;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);

@@ -25,14 +25,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly LitProgram _vertexLit;
     readonly LitProgram _pixelLit;
     readonly Shader _sky;
-    Material _material;
     readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
     readonly Dictionary<GroupKey, Group> _groups = new(new GroupKeyComparer());
     readonly List<Group> _order = [];
     readonly List<(float Distance, int Index)> _seeThrough = [];
     readonly MotionBlur _blur = new();
     readonly SceneTarget _scaled = new();
-    readonly Matrix4x4[] _scratch = new Matrix4x4[1];
+    readonly InstanceBuffer _instances = new();
     LitProgram _lit;
 
     public WorldRenderer()
@@ -53,8 +52,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locSkySun = Raylib.GetShaderLocation(_sky, "sunDirection");
         _locSkyGlow = Raylib.GetShaderLocation(_sky, "sunGlow");
 
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
         Ready = _vertexLit.Ready && _pixelLit.Ready && _sky.Id != 0;
     }
 
@@ -79,7 +76,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesDrawn = 0;
         var settings = Settings;
         _lit = settings.VertexLighting ? _vertexLit : _pixelLit;
-        _material.Shader = _lit.Shader;
         // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int sw = settings.Scaled(w), sh = settings.Scaled(h);
@@ -135,9 +131,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         _lit.SetLighting(camera, light);
         Collect(new Frustum(view * projection), camera, shapes, h);
-        DrawGroups();
+        int seeThroughFrom = FillInstances(shapes);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawGroups(mvp);
         if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
-        DrawSeeThrough(shapes, camera.Position);
+        DrawSeeThrough(shapes, seeThroughFrom, mvp);
         DrawQuads(quads);
 
         Rlgl.DrawRenderBatchActive();
@@ -210,49 +208,65 @@ internal sealed unsafe class WorldRenderer : IDisposable
             int level = ShapeDetail.IsRound(d.Shape)
                 ? ShapeDetail.Level(ShapeDetail.PixelRadius(extent, near, camera.FieldOfView, viewHeight))
                 : 0;
-            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface, level);
+            // Colour travels with each instance, so looks that differ only in colour share a draw.
+            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface with { Colour = default }, level);
             if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
-            group.Add(near, Matrix4x4.Transpose(d.World));
+            group.Add(near, d.World, d.Surface.Colour);
         }
     }
 
-    void DrawGroups()
+    /// <summary>Puts the groups (nearest first, each front to back) and then the see-through shapes in the instance buffer.</summary>
+    int FillInstances(ReadOnlySpan<ShapeDraw> shapes)
     {
+        _instances.Clear();
         _order.Clear();
         foreach (var g in _groups.Values)
             if (g.Count > 0) _order.Add(g);
         _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in _order) g.First = g.AddSorted(_instances);
+        int seeThroughFrom = _instances.Count;
+        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, index) in _seeThrough) _instances.Add(shapes[index].World, shapes[index].Surface.Colour);
+        _instances.Upload();
+        return seeThroughFrom;
+    }
+
+    void DrawGroups(in Matrix4x4 mvp)
+    {
         foreach (var g in _order)
         {
             var gpu = _meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
-            _lit.SetSurface(g.Key.Surface);
-            var transforms = g.SortedTransforms();
-            fixed (Matrix4x4* t = transforms)
-                Raylib.DrawMeshInstanced(gpu, _material, t, transforms.Length);
-            DrawCalls++;
-            TrianglesDrawn += (long)gpu.TriangleCount * transforms.Length;
-            if (DebugStats) Console.WriteLine($"STAT {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{transforms.Length} tris {gpu.TriangleCount * transforms.Length} near {g.Nearest:0}");
+            Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
+            TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
+            if (DebugStats) Console.WriteLine($"STAT {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{g.Count} tris {gpu.TriangleCount * g.Count} near {g.Nearest:0}");
         }
         DebugStats = false;
+        Rlgl.DisableShader();
     }
 
-    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, Vector3 eye)
+    void Draw(in Mesh gpu, in Surface surface, in Matrix4x4 mvp, int first, int count)
+    {
+        _lit.SetSurface(surface);
+        Rlgl.EnableShader(_lit.Shader.Id);
+        Rlgl.SetUniformMatrix(_lit.MvpLocation, mvp);
+        _instances.Draw(gpu, _lit.TransformLocation, _lit.ColourLocation, first, count);
+        DrawCalls++;
+    }
+
+    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first, in Matrix4x4 mvp)
     {
         if (_seeThrough.Count == 0) return;
-        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (distanceSquared, index) in _seeThrough)
+        for (int k = 0; k < _seeThrough.Count; k++)
         {
-            ref readonly var d = ref shapes[index];
+            ref readonly var d = ref shapes[_seeThrough[k].Index];
             var gpu = _meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
-            _lit.SetSurface(d.Surface);
-            _scratch[0] = Matrix4x4.Transpose(d.World);
-            Raylib.DrawMeshInstanced(gpu, _material, _scratch, 1);
-            DrawCalls++;
+            Draw(gpu, d.Surface, mvp, first + k, 1);
             TrianglesDrawn += gpu.TriangleCount;
         }
+        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
     }
 
@@ -302,6 +316,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _blur.Dispose();
         _scaled.Dispose();
+        _instances.Dispose();
         _meshes.Dispose();
         _looks.Dispose();
         _vertexLit.Dispose();
@@ -315,30 +330,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
     sealed class Group(GroupKey key)
     {
         readonly List<float> _distances = [];
-        readonly List<Matrix4x4> _transforms = [];
+        readonly List<(Matrix4x4 World, Vector4 Colour)> _items = [];
 
         public GroupKey Key { get; } = key;
-        public int Count => _transforms.Count;
+        public int Count => _items.Count;
         public float Nearest { get; private set; } = float.PositiveInfinity;
 
-        public void Add(float distance, in Matrix4x4 transform)
+        /// <summary>Where the group's instances start in this frame's instance buffer.</summary>
+        public int First { get; set; }
+
+        public void Add(float distance, in Matrix4x4 world, Vector4 colour)
         {
             _distances.Add(distance);
-            _transforms.Add(transform);
+            _items.Add((world, colour));
             if (distance < Nearest) Nearest = distance;
         }
 
-        public Span<Matrix4x4> SortedTransforms()
+        /// <summary>Adds the instances front to back and returns the first one's index.</summary>
+        public int AddSorted(InstanceBuffer buffer)
         {
-            var transforms = CollectionsMarshal.AsSpan(_transforms);
-            CollectionsMarshal.AsSpan(_distances).Sort(transforms);
-            return transforms;
+            var items = CollectionsMarshal.AsSpan(_items);
+            CollectionsMarshal.AsSpan(_distances).Sort(items);
+            int first = buffer.Count;
+            foreach (ref readonly var item in items) buffer.Add(item.World, item.Colour);
+            return first;
         }
 
         public void Clear()
         {
             _distances.Clear();
-            _transforms.Clear();
+            _items.Clear();
             Nearest = float.PositiveInfinity;
         }
     }
