@@ -27,8 +27,12 @@ public static class Program
                 Console.WriteLine(Mission.MissionWindowLoop.Run(picture: args.Length > 1 ? args[1] : null));
                 return;
             default:
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                RunBenchmarks(args);
                 return;
         }
     }
+
+    /// <summary>Apart, so the window measurements do not load the benchmark library (its memory would count).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -166,8 +166,9 @@ public static class MissionYardstick
             MissionWithEnemies.Prepare(n => { for (int i = 0; i < n; i++) host.Step(); },
                 s => { var clock = Stopwatch.StartNew(); while (clock.Elapsed.TotalSeconds < s) host.Step(); });
             for (int i = 0; i < frames; i++) host.Step();
+            var gc = GC.GetGCMemoryInfo();
             return string.Create(CultureInfo.InvariantCulture,
-                $"peak resident memory of the mission at default settings ({host.Graphics.Quality}, anti-aliasing {(host.Graphics.AntiAliasing ? "4x" : "off")}): {PeakResidentBytes() / 1048576.0:0} MB");
+                $"peak resident memory of the mission at default settings ({host.Graphics.Quality}, anti-aliasing {(host.Graphics.AntiAliasing ? "4x" : "off")}): {PeakResidentBytes() / 1048576.0:0} MB (managed heap {gc.HeapSizeBytes / 1048576.0:0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0} MB)");
         }
         finally
         {
