@@ -48,19 +48,6 @@ public static class MissionYardstick
                 new("medium, scope-focus blur", GraphicsQuality.Medium, MotionBlur: true),
                 new("medium, interface alone", GraphicsQuality.Medium, InterfaceOnly: true),
             ];
-            if (Environment.GetEnvironmentVariable("YARD_DEBUG") is string dbg)
-            {
-                host.CaptureNext(Path.Combine(dbg, "after-prepare.png"));
-                host.Step();
-                Use(host, cases[1]);
-                host.CaptureNext(Path.Combine(dbg, "after-low.png"));
-                host.Step();
-                Frame(host, cases[0]);
-                Use(host, cases[2]);
-                host.CaptureNext(Path.Combine(dbg, "after-empty-medium.png"));
-                host.Step();
-            }
-            if (Environment.GetEnvironmentVariable("YARD_STATS") is not null) { Farshot.Desktop.Rendering.WorldRenderer.DebugStats = true; host.Step(); }
             var timer = new Stopwatch();
             for (int round = 0; round < rounds; round++)
             {
@@ -76,15 +63,13 @@ public static class MissionYardstick
                         cs.Times.Add(timer.Elapsed.TotalMilliseconds);
                         if (!cs.IsEmpty) cs.LogicTimes.Add(host.LastWorldFrame.TotalMilliseconds);
                     }
-                    if (!cs.IsEmpty && host.Renderer is { } r) (cs.Triangles, cs.DrawCalls) = (r.TrianglesDrawn, r.DrawCalls);
+                    if (!cs.IsEmpty && !cs.InterfaceOnly && host.Renderer is { } r) (cs.Triangles, cs.DrawCalls) = (r.TrianglesDrawn, r.DrawCalls);
                 }
             }
 
             if (pictures is not null)
             {
                 Directory.CreateDirectory(pictures);
-                if (Environment.GetEnvironmentVariable("YARD_DEBUG") is not null)
-                    Console.WriteLine(string.Join("\n", File.ReadAllLines(Path.Combine(data, DesktopHost.LogFileName)).TakeLast(40)));
                 foreach (var cs in cases.Where(x => !x.IsEmpty && !x.VertexLighting && !x.MotionBlur && !x.InterfaceOnly))
                 {
                     Use(host, cs);
@@ -104,8 +89,9 @@ public static class MissionYardstick
             {
                 cs.Times.Sort();
                 cs.LogicTimes.Sort();
-                string load3d = cs.IsEmpty ? "" : string.Create(c,
-                    $"  (logic {DesktopFrameLoop.Percentile(cs.LogicTimes, 0.5):0.00} ms; {cs.Triangles / 1000.0:0.0}k triangles, {cs.DrawCalls} draw calls)");
+                string logic = string.Create(c, $"logic {DesktopFrameLoop.Percentile(cs.LogicTimes, 0.5):0.00} ms");
+                string load3d = cs.IsEmpty ? "" : cs.InterfaceOnly ? $"  ({logic})" : string.Create(c,
+                    $"  ({logic}; {cs.Triangles / 1000.0:0.0}k triangles, {cs.DrawCalls} draw calls)");
                 double median = DesktopFrameLoop.Percentile(cs.Times, 0.5), p95 = DesktopFrameLoop.Percentile(cs.Times, 0.95);
                 report.AppendLine(string.Create(c,
                     $"{cs.Name,-28} median {median,7:0.00} ms  p95 {p95,7:0.00} ms  {1000.0 / median,5:0} fps  ratio to empty {median / emptyMedian,5:0.00}{load3d}"));

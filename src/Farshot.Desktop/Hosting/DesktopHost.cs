@@ -107,6 +107,8 @@ public sealed class DesktopHost : IDisposable
         var wanted = ChooseGraphics(store, known ?? true);
         OpenWindow(wanted);
         SoftwareRenderer = RendererKind.IsSoftware(GlRenderer);
+        // The settings screen's defaults and its restore follow the machine the window opened on.
+        World.SoftwareRenderer = SoftwareRenderer;
         if (known != SoftwareRenderer) store.SetInt(GraphicsSettings.SoftwareRendererKey, SoftwareRenderer ? 1 : 0);
         var fitting = ChooseGraphics(store, SoftwareRenderer);
         if (fitting.AntiAliasing != wanted.AntiAliasing)

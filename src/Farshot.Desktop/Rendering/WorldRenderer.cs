@@ -61,7 +61,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>What the graphics settings ask for; the host sets it when they change.</summary>
     public RenderSettings Settings { get; set; } = RenderSettings.Full;
 
-    public static bool DebugStats;
     public int ShapesDrawn { get; private set; }
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
@@ -239,9 +238,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (gpu.VaoId == 0) continue;
             Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
             TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
-            if (DebugStats) Console.WriteLine($"STAT {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{g.Count} tris {gpu.TriangleCount * g.Count} near {g.Nearest:0}");
         }
-        DebugStats = false;
         Rlgl.DisableShader();
     }
 
