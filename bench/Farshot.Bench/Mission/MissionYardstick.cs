@@ -44,6 +44,8 @@ public static class MissionYardstick
                 new("low", GraphicsQuality.Low),
                 new("medium", GraphicsQuality.Medium),
                 new("high", GraphicsQuality.High),
+                new("low, scene at 75%", GraphicsQuality.Low, RenderScale: 0.75f),
+                new("medium, per-pixel lighting", GraphicsQuality.Medium, VertexLighting: false),
                 new("medium, per-vertex lighting", GraphicsQuality.Medium, VertexLighting: true),
                 new("medium, scope-focus blur", GraphicsQuality.Medium, MotionBlur: true),
                 new("medium, interface alone", GraphicsQuality.Medium, InterfaceOnly: true),
@@ -67,15 +69,30 @@ public static class MissionYardstick
                 }
             }
 
+            string? scopeNote = null;
             if (pictures is not null)
             {
                 Directory.CreateDirectory(pictures);
-                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.VertexLighting && !x.MotionBlur && !x.InterfaceOnly))
+                foreach (var cs in cases.Where(x => !x.IsEmpty && !x.MotionBlur && !x.InterfaceOnly))
                 {
+                    // (every case with a picture of its own, for comparing them side by side)
                     Use(host, cs);
                     for (int f = 0; f < settle; f++) host.Step();
-                    host.CaptureNext(Path.Combine(pictures, $"yardstick-{cs.Name}.png"));
+                    host.CaptureNext(Path.Combine(pictures, $"yardstick-{cs.FileName}.png"));
                     host.Step();
+                }
+                // Last, as it turns the player: the farthest look-out through the scope at each quality.
+                float? range = ScopedLookOut.Aim(n => { for (int i = 0; i < n; i++) host.Step(); });
+                if (range is float metres)
+                {
+                    scopeNote = string.Create(c, $"pictures: the farthest look-out through the scope, {metres:0} m away");
+                    foreach (var cs in cases.Where(x => x.Quality is not null && x.VertexLighting is null && x.RenderScale is null && !x.MotionBlur && !x.InterfaceOnly))
+                    {
+                        Use(host, cs);
+                        for (int f = 0; f < settle; f++) host.Step();
+                        host.CaptureNext(Path.Combine(pictures, $"yardstick-{cs.FileName}-scoped.png"));
+                        host.Step();
+                    }
                 }
             }
 
@@ -89,7 +106,7 @@ public static class MissionYardstick
             {
                 cs.Times.Sort();
                 cs.LogicTimes.Sort();
-                string logic = string.Create(c, $"logic {DesktopFrameLoop.Percentile(cs.LogicTimes, 0.5):0.00} ms");
+                string logic = cs.IsEmpty ? "" : string.Create(c, $"logic {DesktopFrameLoop.Percentile(cs.LogicTimes, 0.5):0.00} ms");
                 string load3d = cs.IsEmpty ? "" : cs.InterfaceOnly ? $"  ({logic})" : string.Create(c,
                     $"  ({logic}; {cs.Triangles / 1000.0:0.0}k triangles, {cs.DrawCalls} draw calls)");
                 double median = DesktopFrameLoop.Percentile(cs.Times, 0.5), p95 = DesktopFrameLoop.Percentile(cs.Times, 0.95);
@@ -97,6 +114,7 @@ public static class MissionYardstick
                     $"{cs.Name,-28} median {median,7:0.00} ms  p95 {p95,7:0.00} ms  {1000.0 / median,5:0} fps  ratio to empty {median / emptyMedian,5:0.00}{load3d}"));
             }
             // Fresh processes on the same display.
+            if (scopeNote is not null) report.AppendLine(scopeNote);
             report.AppendLine(MemoryInChild());
             report.AppendLine(StartToFirstFrame(display));
         }
@@ -111,8 +129,9 @@ public static class MissionYardstick
     static void Use(DesktopHost host, YardstickCase cs)
     {
         if (cs.IsEmpty) return;
-        host.UseGraphics(GraphicsSettings.ForQuality(cs.Quality!.Value, host.SoftwareRenderer));
-        host.UseVertexLighting(cs.VertexLighting);
+        var preset = GraphicsSettings.ForQuality(cs.Quality!.Value, host.SoftwareRenderer);
+        host.UseGraphics(cs.RenderScale is float scale ? preset with { RenderScale = scale } : preset);
+        host.UseVertexLighting(cs.VertexLighting ?? host.VertexLightingByDefault);
         host.DrawsWorld = !cs.InterfaceOnly;
         if (Camera.Main is { } camera) camera.MotionBlur = cs.MotionBlur;
     }

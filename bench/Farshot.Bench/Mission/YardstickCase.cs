@@ -3,9 +3,13 @@ using Farshot.Runtime;
 namespace Farshot.Bench.Mission;
 
 /// <summary>One configuration of the yardstick: the empty frame, or the mission at a quality with optional extras.</summary>
-public sealed record YardstickCase(string Name, GraphicsQuality? Quality, bool VertexLighting = false, bool MotionBlur = false, bool InterfaceOnly = false)
+/// <remarks><paramref name="VertexLighting"/> and <paramref name="RenderScale"/> null keep what the host and the preset choose.</remarks>
+public sealed record YardstickCase(string Name, GraphicsQuality? Quality, bool? VertexLighting = null, bool MotionBlur = false, bool InterfaceOnly = false, float? RenderScale = null)
 {
     public bool IsEmpty => Quality is null;
+
+    /// <summary>The name as a file name: "medium, per-vertex lighting" → "medium-per-vertex-lighting".</summary>
+    public string FileName => Name.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-');
 
     public List<double> Times { get; } = [];
 

@@ -142,7 +142,7 @@ public sealed class DesktopHost : IDisposable
             HostLog.Info("no sound device; playing silently");
         }
 
-        _renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) };
+        _renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault } };
         if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
         _ui = new UiRenderer(Fonts);
         _collector = new FrameCollector(look => (int)_renderer.LookTexture(look).Id);
@@ -182,7 +182,13 @@ public sealed class DesktopHost : IDisposable
         if (_windowOpen) ApplyPacing(Graphics.FrameCap);
     }
 
-    /// <summary>Draws with per-pixel lighting instead of per-vertex (for comparing the two).</summary>
+    /// <summary>
+    /// Lighting per vertex on a software rasteriser, where each pixel's work is what costs (measured a few
+    /// per cent faster, and the flat-coloured scene looks the same); per pixel on a GPU.
+    /// </summary>
+    internal bool VertexLightingByDefault => SoftwareRenderer;
+
+    /// <summary>Draws with per-vertex lighting or per-pixel (for comparing the two).</summary>
     internal void UseVertexLighting(bool on)
     {
         if (_renderer is not null) _renderer.Settings = _renderer.Settings with { VertexLighting = on };

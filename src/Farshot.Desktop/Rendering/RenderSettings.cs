@@ -3,10 +3,6 @@ using Farshot.Runtime;
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>What the graphics settings ask of the 3D renderer.</summary>
-/// <remarks>
-/// Lighting stays per pixel by default: a software rasteriser shades vertices on the calling thread and
-/// pixels on all its threads, so moving the lighting to the vertices measured slower, not faster.
-/// </remarks>
 public readonly record struct RenderSettings(float Scale, bool MotionBlur, float ViewDistance, bool VertexLighting = false)
 {
     /// <summary>Share of the scene's resolution the motion blur works at; its picture is soft anyway.</summary>

@@ -37,12 +37,16 @@ public sealed record GraphicsSettings
     /// <summary>Metres beyond which scenery is not drawn.</summary>
     public float ViewDistance { get; init; } = 600f;
 
-    /// <summary>The preset's values; the host passes whether the renderer is a software one.</summary>
+    /// <summary>
+    /// The preset's values; the host passes whether the renderer is a software one. A software rasteriser
+    /// keeps the full resolution even at Low: stretching a smaller picture over the window costs it more
+    /// than the pixels saved.
+    /// </summary>
     public static GraphicsSettings ForQuality(GraphicsQuality quality, bool softwareRenderer) => quality switch
     {
         GraphicsQuality.Low => new GraphicsSettings
         {
-            Quality = quality, AntiAliasing = false, RenderScale = 0.75f, MotionBlur = false, ViewDistance = 350f,
+            Quality = quality, AntiAliasing = false, RenderScale = softwareRenderer ? 1f : 0.75f, MotionBlur = false, ViewDistance = 350f,
         },
         GraphicsQuality.High => new GraphicsSettings
         {
