@@ -62,6 +62,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public RenderSettings Settings { get; set; } = RenderSettings.Full;
 
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Custom meshes on the GPU now.</summary>
+    public int CustomMeshCount => _meshes.CustomCount;
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
     public long TrianglesDrawn { get; private set; }
@@ -178,7 +181,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void Collect(in Frustum frustum, in CameraSetup camera, ReadOnlySpan<ShapeDraw> shapes, int viewHeight)
     {
-        foreach (var g in _groups.Values) g.Clear();
+        // A group nothing was drawn in last frame goes: its key would keep a mesh of a scene long gone alive.
+        foreach (var (key, g) in _groups)
+        {
+            if (g.Count == 0) _groups.Remove(key);
+            else g.Clear();
+        }
         _seeThrough.Clear();
         var eye = camera.Position;
         float viewDistance = Settings.ViewDistance;
