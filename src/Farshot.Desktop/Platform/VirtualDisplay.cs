@@ -99,8 +99,8 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                // Ours once the lock names our server: a socket left by a killed server is there from the start,
-                // and a server that lost the race for the number exits after another took it.
+                // Ours once the lock names our server: one started elsewhere at the same moment may have taken
+                // the number, and then ours exits.
                 if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id && !process.HasExited)
                     return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
@@ -117,10 +117,12 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
-    // lock itself, so only a live owner makes the number busy.
+    // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
+    // new server's socket cannot tell a stale one from it.
     static bool InUse(int n)
     {
-        if (!File.Exists($"/tmp/.X{n}-lock")) return File.Exists($"/tmp/.X11-unix/X{n}");
+        if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+        if (!File.Exists($"/tmp/.X{n}-lock")) return false;
         int pid = LockOwner(n);
         return pid <= 0 || Directory.Exists($"/proc/{pid}");
     }
