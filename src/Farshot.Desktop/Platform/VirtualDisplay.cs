@@ -99,9 +99,9 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                // The number is ours only once the lock names our server: another run may have started
-                // one on it a moment before, and its socket would pass for ours until it quits.
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == process.Id && !process.HasExited)
+                // Ours once the lock names our server: one started elsewhere at the same moment may have taken
+                // the number, and then ours exits.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id && !process.HasExited)
                     return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
@@ -116,38 +116,33 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    /// <summary>The process id a display's lock file names, or 0 when there is none to read.</summary>
-    static int LockHolder(int n)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
-    }
-
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
     // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
     // new server's socket cannot tell a stale one from it.
     static bool InUse(int n)
     {
-        string lockFile = $"/tmp/.X{n}-lock";
         if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
-        if (!File.Exists(lockFile)) return false;
+        if (!File.Exists($"/tmp/.X{n}-lock")) return false;
+        int pid = LockOwner(n);
+        return pid <= 0 || Directory.Exists($"/proc/{pid}");
+    }
+
+    /// <summary>The process id in the number's lock file; 0 without a lock, -1 when it cannot be read.</summary>
+    static int LockOwner(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
         try
         {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+            if (!File.Exists(lockFile)) return 0;
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) ? pid : -1;
         }
         catch (IOException)
         {
-            return true;
+            return -1;
         }
         catch (UnauthorizedAccessException)
         {
-            return true;
+            return -1;
         }
     }
 
