@@ -22,6 +22,7 @@ public sealed class MissionControls : Component
         if (gm is null) return;
         var input = GameInput.State;
         if (IsUp(gm.scrn_Loading?.Owner)) return;
+        ReleaseUnlockKey(gm, input);
 
         if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
         {
@@ -44,11 +45,35 @@ public sealed class MissionControls : Component
 
         if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
         if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
+        UseKey(gm, input);
         if (input.IsKeyDown(Key.F) && IsUp(gm.btn_Focus?.Owner)) gm.OnFocus();
         if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
         // The wheel steps the zoom slider while the scope is up.
         if (input.Wheel != 0f && IsUp(gm.scrn_scope) && gm.sldr_Zoom is { } zoom)
             zoom.Value = Math.Clamp(zoom.Value + (input.Wheel > 0f ? 1f : -1f), zoom.MinValue, zoom.MaxValue);
+    }
+
+    // Whether the unlock button is held down by the use key rather than the mouse.
+    [NotCopied] private bool unlockHeldByKey;
+
+    /// <summary>E holds the unlock button and answers the switch button, whichever is up.</summary>
+    private void UseKey(FarshotGameManager gm, InputState input)
+    {
+        if (!input.IsKeyDown(Key.E)) return;
+        if (IsUp(gm.btn_UnlockSecurity?.Owner) && gm.btn_UnlockSecurity!.GetComponent<UnlockSecurityButton>() is { } unlock)
+        {
+            unlock.SetPressed();
+            unlockHeldByKey = true;
+        }
+        else if (IsUp(gm.btn_Switch?.Owner)) gm.OnSwitch();
+    }
+
+    // Letting go of E (also behind a screen, so a release during a pause is not missed) lets go of the button.
+    private void ReleaseUnlockKey(FarshotGameManager gm, InputState input)
+    {
+        if (!unlockHeldByKey || input.IsKeyHeld(Key.E)) return;
+        unlockHeldByKey = false;
+        if (gm.btn_UnlockSecurity?.GetComponent<UnlockSecurityButton>() is { isPressed: true } unlock) unlock.Dismiss();
     }
 
     protected override void OnAfterFrame()

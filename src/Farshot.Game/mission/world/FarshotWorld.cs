@@ -631,7 +631,6 @@ public static class FarshotWorld
         var volume = WorldPieces.Trigger(name, parent, at + new Vector3(0f, 1.2f, 0f), new Vector3(2.8f, 2.4f, 2.8f));
         kit.Post("Pole", volume, at + new Vector3(0f, 0f, -1.6f), 3.2f, 0.1f, P.Metal);
         kit.Prop("Hatch", volume, Shape.Cylinder, at + new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.03f, 2.2f), P.Objective);
-        var agent = WorldPieces.Node(name + "_Agent", volume, at, heading);
         var camera = WorldPieces.Node(name + "_Camera", volume, at + new Vector3(-3f, 3f, 3f));
         camera.Transform.LookAt(at + new Vector3(0f, 1f, 0f));
         // Only the player's target stands outside the island's root, so its own position is its world position.
@@ -639,6 +638,10 @@ public static class FarshotWorld
         // The cable between the two roofs.
         var top = at + new Vector3(0f, 3.1f, -1.6f);
         var end = to + new Vector3(0f, 3.1f, 0f);
+        // The agent starts just past the pole, under the cable and facing along it, and rides it across.
+        var along = Vector3.Normalize(end - top);
+        var agent = WorldPieces.Node(name + "_Agent", volume, top + along - new Vector3(0f, 3.1f, 0f), heading);
+        agent.Transform.LookAt(agent.Transform.Position + along);
         var cable = kit.Prop(name + "_Cable", volume, Shape.Box, (top + end) / 2f, new Vector3(0.05f, 0.05f, Vector3.Distance(top, end)), P.Metal);
         cable.Transform.LookAt(end);
         return new SwitchRefs(volume, agent, camera, target);
