@@ -49,6 +49,21 @@ public static class MissionScene
         gm.spawners = MissionEnemies.Build(world).Spawners;
         gm.objectives = Objectives(world, spots, screens.CompletePanel);
         PlaceMachinesAndSwitches(world);
+        PlaceSavePoints(world, fps);
+    }
+
+    /// <summary>The stored key of the player's saved entries.</summary>
+    public const string PlayerSaveKey = "FPSPlayer";
+
+    /// <summary>Each save point is known by its volume's name and shows on the map while it can be used.</summary>
+    private static void PlaceSavePoints(FarshotWorldRefs world, FirstPersonPlayer fps)
+    {
+        foreach (var volume in world.SavePoints)
+        {
+            volume.AddComponent<GameSavePoint>().pointName = volume.Name;
+            volume.AddComponent<MapMarker>().Kind = MapMarkerKind.SavePoint;
+        }
+        fps.Owner.AddComponent<MyFPSPlayerSaver>().key = PlayerSaveKey;
     }
 
     /// <summary>Each objective's spot gets a map marker and a beacon; only the first is up at the start.</summary>
