@@ -55,8 +55,16 @@ public sealed partial class FarshotGameManager
         if (btn_OKSaveGameScreen is not null) btn_OKSaveGameScreen.Interactable = true;
     }
 
-    /// <summary>Writes the save point, the objectives, the player and the objects, then both halves to disk.</summary>
+    /// <summary>Writes the save's entries, then both halves to disk; null when all went well.</summary>
     private string? WriteSave()
+    {
+        string? problem = SavedGame.Commit(WriteSaveEntries(), objectives.Count);
+        if (problem is not null) Log.Error("The game could not be saved: " + problem);
+        return problem;
+    }
+
+    /// <summary>The save's stored entries, in memory: the save point, the objectives, the player and the objects.</summary>
+    internal SaveEntries WriteSaveEntries()
     {
         saveEntries = new SaveEntries();
         if (currentSavePoint is { } point)
@@ -67,9 +75,7 @@ public sealed partial class FarshotGameManager
         SetSaveGameButton(null, false);
         SetObjectiveStatus();
         SavePlayerProgress();
-        string? problem = SavedGame.Commit(saveEntries, objectives.Count);
-        if (problem is not null) Log.Error("The game could not be saved: " + problem);
-        return problem;
+        return saveEntries;
     }
 
     public void OnOKSaveGame()

@@ -126,7 +126,7 @@ internal static class MissionSceneScreens
     }
 
     /// <summary>The save screen: clear and letting touches through until a save shows it.</summary>
-    private static void SaveScreen(SceneObject canvas, FarshotGameManager gm)
+    internal static void SaveScreen(SceneObject canvas, FarshotGameManager gm)
     {
         var o = Node("SaveGameScreen", canvas).Fill();
         var group = o.AddComponent<UIGroup>();

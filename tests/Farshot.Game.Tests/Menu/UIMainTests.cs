@@ -1,3 +1,5 @@
+using Farshot.Game.Mission;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 using static Farshot.Game.Tests.GameWorld;
 
@@ -10,7 +12,9 @@ public class UIMainTests
     {
         Scenes.Load(GameScenes.MissionName);
         GameRuntime.Current.RunFrame(1f / 60f);
-        SaveSlotService.Save(1);
+        var entries = new SaveEntries();
+        entries.Int("SavePoint_Yard", 1);
+        Assert.Null(SavedGame.Commit(entries, MissionContent.Objectives.Length));
         StoredSettings.SetInt("heali", 3);
     });
 
@@ -57,6 +61,8 @@ public class UIMainTests
 
         Assert.False(SaveSlotService.HasSavedGame(1));
         Assert.False(StoredSettings.HasKey("heali"));
+        Assert.False(StoredSettings.HasKey("SavePoint_Yard"));
+        Assert.False(StoredSettings.HasKey(SavedGame.ListKey));
         Assert.Equal("NewGame", GameConfiguration.GetStringGameKeyValue("isSavedGame"));
         host.Settle();
         Assert.Equal(0f, Popup.Transform.LocalScale.X);
