@@ -103,6 +103,7 @@ public sealed partial class FarshotGameManager
         if (machine is null) return;
         SetFPSPlayer(false);
         obj_crossHair?.SetActive(false);
+        HideBeaconOf(machine);
         PlaceAgent(machine.thirdPersonPos, machine.cameraPos);
         thirdPersonModel?.SetActive(true);
         SetAgentState(machine.animOffset);
@@ -216,6 +217,17 @@ public sealed partial class FarshotGameManager
             thirdPersonCam.Transform.Rotation = cameraSpot.Rotation;
         }
     }
+
+    /// <summary>The objective's beacon stands where the agent works and would fill the close view; it goes with the objective anyway.</summary>
+    private void HideBeaconOf(ObjectiveMachine machine)
+    {
+        if (!machine.isObjectiveMachine || machine.objectiveIndex < 1 || machine.objectiveIndex > objectives.Count) return;
+        foreach (var spot in objectives[machine.objectiveIndex - 1].obj_DeActive)
+            if (spot != null && spot.FindDescendant(BeaconName) is { } beacon) beacon.SetActive(false);
+    }
+
+    /// <summary>The name of the light column over an objective's spot.</summary>
+    public const string BeaconName = "Beacon";
 
     private void SetAgentState(float value) => thirdPersonModel?.GetComponent<AnimationState>()?.SetFloat(AgentStateParameter, value);
 

@@ -73,7 +73,7 @@ public static class MissionScene
         for (int i = 0; i < spots.Length; i++)
         {
             spots[i].AddComponent<MapMarker>().Kind = MapMarkerKind.Objective;
-            var beacon = new SceneObject("Beacon", spots[i]);
+            var beacon = new SceneObject(FarshotGameManager.BeaconName, spots[i]);
             beacon.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
             beacon.Transform.LocalScale = new Vector3(0.5f, 6f, 0.5f);
             var r = beacon.AddComponent<MeshRenderer>();

@@ -304,7 +304,7 @@ public static class FarshotWorld
         kit.Block("Panel", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.5f, z + 0.65f), new Vector3(1f, 1.4f, 0.3f), P.Objective);
         kit.Block("Screen", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.7f, z + 0.81f), new Vector3(0.7f, 0.45f, 0.02f), P.Glass, solid: false,
             material: Material.Glowing(WorldPieces.Paint(P.Glass)));
-        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 180f);
+        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 0f);
         var camera = WorldPieces.Node("GateMachine_Camera", machine, new Vector3(GateWidth / 2f + 4.8f, y + 2.6f, z + 5f), 0f);
         camera.Transform.LookAt(agent.Transform.Position + new Vector3(0f, 1.2f, 0f));
 
@@ -409,7 +409,7 @@ public static class FarshotWorld
         kit.Block("Panel", vault, vaultPanel + new Vector3(0f, 1.5f, 0.15f), new Vector3(0.9f, 1.3f, 0.3f), P.Objective);
         var vaultDoor = kit.Block("VaultDoor", interior, new Vector3(c.X, y + LabDoorHeight / 2f, LabInnerWallZ), new Vector3(LabDoorWidth + 0.2f, LabDoorHeight, t + 0.3f), P.Objective);
         var vaultOpen = WorldPieces.Node("VaultDoorOpen", interior, new Vector3(c.X - LabDoorWidth - 0.4f, y + LabDoorHeight / 2f, LabInnerWallZ));
-        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 180f);
+        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 0f);
         var vaultCamera = WorldPieces.Node("VaultMachine_Camera", vault, vaultPanel + new Vector3(-2.5f, 2.3f, 4.5f));
         vaultCamera.Transform.LookAt(vaultAgent.Transform.Position + new Vector3(0f, 1.2f, 0f));
         var vaultMachine = new MachineRefs(vault, [vaultDoor], [vaultOpen], vaultAgent, vaultCamera);
