@@ -52,6 +52,8 @@ public static class MissionScene
         PlaceSavePoints(world, fps);
     }
 
+    private static readonly Color SavePointGreen = new(0.2f, 0.9f, 0.45f);
+
     /// <summary>The stored key of the player's saved entries.</summary>
     public const string PlayerSaveKey = "FPSPlayer";
 
@@ -62,6 +64,14 @@ public static class MissionScene
         {
             volume.AddComponent<GameSavePoint>().pointName = volume.Name;
             volume.AddComponent<MapMarker>().Kind = MapMarkerKind.SavePoint;
+            // A soft green column over the disc: seen across the yard, gone with the point once used.
+            var beacon = new SceneObject("SaveBeacon", volume);
+            beacon.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+            beacon.Transform.LocalScale = new Vector3(2.2f, 2.5f, 2.2f);
+            var r = beacon.AddComponent<MeshRenderer>();
+            r.Shape = Shape.Cylinder;
+            r.Material = Material.Glowing(SavePointGreen.WithAlpha(0.22f));
+            r.CastsShadow = false;
         }
         fps.Owner.AddComponent<MyFPSPlayerSaver>().key = PlayerSaveKey;
     }

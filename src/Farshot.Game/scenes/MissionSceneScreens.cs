@@ -129,10 +129,15 @@ internal static class MissionSceneScreens
     internal static void SaveScreen(SceneObject canvas, FarshotGameManager gm)
     {
         var o = Node("SaveGameScreen", canvas).Fill();
+        // The dimmed backdrop is the screen's own picture: its first child must stay the card.
+        var dim = o.AddComponent<UIImage>();
+        dim.Sprite = SpriteFactory.Solid();
+        dim.Color = MenuStyle.Deep.WithAlpha(0.6f);
+        dim.RaycastTarget = false;
         var group = o.AddComponent<UIGroup>();
         group.Alpha = 0f;
         group.BlocksTouches = false;
-        var card = Panel("SaveCard", o, MenuStyle.Panel.WithAlpha(0.96f));
+        var card = Panel("SaveCard", o, MenuStyle.Panel);
         card.Owner.Place(Center, 0f, 0f, 800f, 420f);
         // The status line is the card's first text: the manager takes the first text, slider and button it finds.
         Text("Description", card.Owner, " ", MenuStyle.SmallSize, MenuStyle.Text).Owner.Place(Center, 0f, -50f, 740f, 44f);
