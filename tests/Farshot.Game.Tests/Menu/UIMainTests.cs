@@ -51,6 +51,20 @@ public class UIMainTests
     }
 
     [Fact]
+    public void Play_with_a_save_whose_entries_are_gone_starts_a_new_game_at_once()
+    {
+        var host = MenuWithSave();
+        StoredSettings.DeleteKey("SavePoint_Yard");
+        Main.btn_Play!.SetPressed();
+
+        Assert.Equal("NewGame", GameConfiguration.GetStringGameKeyValue("isSavedGame"));
+        Assert.False(SaveSlotService.HasSavedGame(1));
+        Assert.False(StoredSettings.HasKey(SavedGame.ListKey));
+        host.Settle();
+        Assert.Equal(0f, Popup.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void New_Game_deletes_slot_1_and_heali_before_the_wait_then_loads_the_mission()
     {
         var host = MenuWithSave();
