@@ -16,11 +16,12 @@ public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) :
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // Window positions at 1280 x 720.
+    // Window positions at 1280 x 720, spaced for a slow machine; the save leaves the agent plenty of
+    // hit points for the yard's patrols.
     const string Script = """
-        7.0 click 280 372    # Play
-        8.5 click 540 473    # "Load Save Game"
-        18.0 key K           # save at the yard's save point, where the save left the agent
+        9.0 click 280 372    # Play
+        11.0 click 540 473   # "Load Save Game"
+        24.0 key K           # save at the yard's save point, where the save left the agent
         """;
 
     // The yard's save point, where the earlier save was made.
@@ -43,7 +44,7 @@ public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) :
         File.WriteAllText(script, Script);
         string saved = Path.Combine(_dir, "saved.png");
 
-        var result = FarshotProcess.Run(["--data-dir", data, "--script", script, "--screenshot-at", $"26={saved}", "--quit-after", "26.5"],
+        var result = FarshotProcess.Run(["--data-dir", data, "--script", script, "--screenshot-at", $"33={saved}", "--quit-after", "33.5"],
             display.Display, TimeSpan.FromSeconds(120));
         output.WriteLine($"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.False(result.TimedOut, "the game did not quit by itself");
@@ -59,7 +60,8 @@ public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) :
         Assert.Equal(1, (int)stored["GateMachine_destroy0"]);
         Assert.InRange(stored["FPSPlayer_position.x0"], X - 0.1, X + 0.1);
         Assert.InRange(stored["FPSPlayer_position.z0"], Z - 0.1, Z + 0.1);
-        Assert.InRange(stored["FPSPlayer_hitpoints0"], 1.0, 90.0);
+        Assert.InRange(stored["FPSPlayer_hitpoints0"], 1.0, 900.0);
+        Assert.Equal(1000.0, stored["FPSPlayer_maxhitpoints0"]);
         Assert.Equal(2, (int)stored["Viper_bullets0"]);
         Assert.DoesNotContain("2026-01-01", File.ReadAllText(slot));
         var errors = File.ReadAllLines(Path.Combine(data, "farshot.log")).Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
@@ -78,7 +80,7 @@ public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) :
         for (int n = 1; n <= 10; n++) ints["objective" + n] = n <= 4 ? 1 : 0;
         var floats = new Dictionary<string, float>
         {
-            ["FPSPlayer_hitpoints0"] = 90f, ["FPSPlayer_maxhitpoints0"] = 100f,
+            ["FPSPlayer_hitpoints0"] = 900f, ["FPSPlayer_maxhitpoints0"] = 1000f,
             ["FPSPlayer_position.x0"] = X, ["FPSPlayer_position.y0"] = Y, ["FPSPlayer_position.z0"] = Z,
         };
         var list = new StringBuilder("saved entries 1\nobjectives 10");
