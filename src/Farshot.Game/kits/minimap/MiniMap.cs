@@ -165,8 +165,8 @@ public sealed class MiniMap : Component
 
     static int DrawOrder(MapMarkerKind kind) => kind switch
     {
-        MapMarkerKind.Enemy or MapMarkerKind.SavePoint => 0,
-        MapMarkerKind.Objective => 1,
+        MapMarkerKind.Enemy => 0,
+        MapMarkerKind.Objective or MapMarkerKind.SavePoint => 1,
         _ => 2,
     };
 
