@@ -72,9 +72,9 @@ public sealed partial class FarshotGameManager
             }
             avein = false;
         }
-        Log.Info("beforeAvein");
+        Log.Debug("beforeAvein");
         if (avein) return;
-        Log.Info("afterAvein");
+        Log.Debug("afterAvein");
 
         if (!isSecurityMachineInit)
         {
@@ -103,7 +103,7 @@ public sealed partial class FarshotGameManager
         if (machine is null) return;
         SetFPSPlayer(false);
         obj_crossHair?.SetActive(false);
-        HideBeaconOf(machine);
+        if (machine.isObjectiveMachine) HideBeaconOf(machine.objectiveIndex);
         PlaceAgent(machine.thirdPersonPos, machine.cameraPos);
         thirdPersonModel?.SetActive(true);
         SetAgentState(machine.animOffset);
@@ -129,7 +129,7 @@ public sealed partial class FarshotGameManager
 
     public void RegisterSwitcher(Switcher s)
     {
-        Log.Info("player interact");
+        Log.Debug("player interact");
         currentSwitcher = s;
         SetButtonPicture(btn_Switch, s.spr_Objective);
         btn_Switch?.Owner.SetActive(true);
@@ -176,6 +176,8 @@ public sealed partial class FarshotGameManager
         thirdPersonModel?.SetActive(true);
         SetAgentState(s.animOffset);
         thirdPersonCam?.SetActive(true);
+        if (isObjective) HideBeaconOf(objective);
+        var hidden = HideFirstPersonView();
         fade?.SetAlpha(0f, SwitchFadeTime);
         yield return Wait.Seconds(s.time);
 
@@ -183,6 +185,7 @@ public sealed partial class FarshotGameManager
         SetAgentState(0f);
         thirdPersonModel?.SetActive(false);
         thirdPersonCam?.SetActive(false);
+        foreach (var o in hidden) o.SetActive(true);
         btn_Switch?.Owner.SetActive(false);
         if (s.isSpawnEnemy) InitializeSpawnerController(s.spawnerIndex);
         if (player is not null && s.playerTargetPos is { } target) MovePlayer(target);
@@ -190,6 +193,26 @@ public sealed partial class FarshotGameManager
 
         fade?.SetAlpha(0f, SwitchFadeTime);
         if (isObjective) CompleteObjective(objective);
+    }
+
+    /// <summary>
+    /// The player stays on through the switch scene, but its HUD, crosshair and weapon in hand would
+    /// float in the scene's camera; they go for the scene. Returns what it hid, to be shown again.
+    /// </summary>
+    private List<SceneObject> HideFirstPersonView()
+    {
+        var hidden = new List<SceneObject>();
+        void Hide(SceneObject? o)
+        {
+            if (o is null || o.IsGone || !o.ActiveSelf || o == player) return;
+            o.SetActive(false);
+            hidden.Add(o);
+        }
+        foreach (var o in mainFPS)
+            if (o != fpsComponent?.Owner) Hide(o);
+        Hide(obj_crossHair);
+        Hide(curr_Weapon?.meshObject);
+        return hidden;
     }
 
     /// <summary>
@@ -219,10 +242,10 @@ public sealed partial class FarshotGameManager
     }
 
     /// <summary>The objective's beacon stands where the agent works and would fill the close view; it goes with the objective anyway.</summary>
-    private void HideBeaconOf(ObjectiveMachine machine)
+    private void HideBeaconOf(int objectiveIndex)
     {
-        if (!machine.isObjectiveMachine || machine.objectiveIndex < 1 || machine.objectiveIndex > objectives.Count) return;
-        foreach (var spot in objectives[machine.objectiveIndex - 1].obj_DeActive)
+        if (objectiveIndex < 1 || objectiveIndex > objectives.Count) return;
+        foreach (var spot in objectives[objectiveIndex - 1].obj_DeActive)
             if (spot != null && spot.FindDescendant(BeaconName) is { } beacon) beacon.SetActive(false);
     }
 

@@ -27,6 +27,7 @@ public sealed partial class FarshotGameManager
         var objective = objectives[p];
         if (objective.status) return;
         objective.status = true;
+        Log.Info($"Objective {n} completed.");
 
         StartMessage(GetEffect(), objective.audio,
             objective.des_Completed + "\n You have earned " + objective.cash + " cash.", 2f, () => AnnounceNext(p));

@@ -18,12 +18,15 @@ public class SwitchTests
         st.Host.StepSeconds(0.55f);
         Assert.True(st.Manager.thirdPersonModel!.ActiveSelf);
         Assert.Equal(3f, st.AgentState);
-        // The first-person player stays on through the scene.
+        // The first-person player stays on through the scene; its HUD would float in the scene's camera.
         Assert.True(st.Player.ActiveSelf);
+        var hud = st.Manager.mainFPS[1];
+        Assert.False(hud.ActiveSelf);
 
         st.Host.StepSeconds(3f);
         Assert.Equal(MachineStage.Target, st.Player.Transform.Position);
         Assert.False(st.Manager.thirdPersonModel.ActiveSelf);
+        Assert.True(hud.ActiveSelf);
         Assert.Equal(1, MachineStage.Spawned("Group1"));
         Assert.False(st.Manager.GetStatusOfObjective(5));
 
