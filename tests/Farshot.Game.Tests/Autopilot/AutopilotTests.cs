@@ -1,0 +1,354 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Farshot.Game.ActionCam;
+using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Mission;
+using Farshot.Game.Mission.World;
+using Farshot.Game.Skydive;
+using Farshot.Runtime;
+using Xunit.Abstractions;
+using static Farshot.Game.Mission.World.FarshotLayout;
+
+namespace Farshot.Game.Tests.Autopilot;
+
+/// <summary>
+/// The whole mission played by itself on a fresh data folder, from the boot bar to the mission-complete
+/// panel, with the keys, the mouse and clicks a player would use. The route and the targets are the pilot's.
+/// </summary>
+public partial class AutopilotTests(ITestOutputHelper output)
+{
+    private Pilot pilot = null!;
+    private int startCash;
+    private readonly List<(int Objective, double Seconds)> times = [];
+    private bool replaySeen;
+
+    [Fact]
+    public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
+    {
+        var wall = Stopwatch.StartNew();
+        Log.ToConsole = false;
+        Log.ClearCaptured();
+        string folder = TestWorld.NewDataFolder();
+        pilot = new Pilot(GameWorld.Boot(folder));
+
+        Boot();
+        Insertion();
+        LookOuts();
+        Gate();
+        GateMachine();
+        Crossing();
+        RoofCamera();
+        LabEntrance();
+        SaveQuitAndResume();
+        Vault();
+        Doctors();
+        Extraction();
+        MissionComplete();
+
+        pilot.Host.World.Shutdown();
+        StoredProfile(folder);
+
+        double last = 0;
+        foreach (var (n, at) in times)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"objective {n,2}: {at - last,6:F1} s game time (at {at:F1} s)"));
+            last = at;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"in all {pilot.GameSeconds:F1} s game time, {wall.Elapsed.TotalSeconds:F1} s wall time"));
+    }
+
+    private static FarshotGameManager Gm => Pilot.Gm;
+
+    private static FirstPersonPlayer Fps => Pilot.Player;
+
+    private void Stage(string step, int objective)
+    {
+        pilot.Step = step;
+        pilot.Objective = objective;
+    }
+
+    private void Boot()
+    {
+        Stage("boot bar", 0);
+        pilot.Until(() => Scenes.FindFirst<InitialScene>()?.loader is { FillAmount: > 0.9f }, 6f, "the boot bar filling");
+        pilot.Until(() => Scenes.ActiveName == GameScenes.MenuName, 3f, "the menu opening");
+        Stage("menu", 0);
+        // A first start opens the daily bonus by itself; the pilot goes back to the main screen.
+        pilot.Until(() => GameWorld.Manager.GetActiveScreenType() == UIScreenType.DailyBonus, 3f, "the daily bonus opening");
+        pilot.Seconds(1.2f);
+        pilot.ClickOn(GameWorld.Screen(UIScreenType.DailyBonus).backButton, "Back");
+        pilot.Seconds(1.2f);
+        pilot.Ensure(GameWorld.Manager.GetActiveScreenType() == UIScreenType.Main, "the main screen is not up");
+        startCash = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey);
+        pilot.ClickOn(GameWorld.Main.btn_Play, "Play");
+        pilot.Until(() => Scenes.ActiveName == GameScenes.MissionName, 8f, "the mission loading");
+    }
+
+    private void Insertion()
+    {
+        Stage("insertion", 1);
+        pilot.Until(() => Gm.obj_HeliMission is { ActiveSelf: true } && SkyDiver.Instance is not null, 5f, "the agent hanging at the door");
+        var diver = SkyDiver.Instance!;
+        pilot.Seconds(1.2f);
+        pilot.Tap(Key.Space);
+        pilot.Until(() => diver.currentState != SkyDiver.States.Land, 2f, "the jump");
+        pilot.Seconds(1.5f);
+        pilot.Tap(Key.C);
+        pilot.Until(() => diver.parachuteTransform!.Owner.ActiveInHierarchy, 2f, "the parachute opening");
+        // Under the canopy: the agent already faces the beach; W and S hold the heading over the flags.
+        pilot.Until(() => diver.currentState == SkyDiver.States.Land, 40f, "the landing");
+        pilot.Ensure(diver.isSafe, "the agent came down outside the safe zone");
+        Done(1, 12f);
+    }
+
+    /// <summary>The look-outs from the beach, the last one (hidden by the security building) from the west of the track.</summary>
+    private void LookOuts()
+    {
+        Stage("look-outs", 2);
+        pilot.Seconds(0.5f);
+        pilot.Tap(Key.Digit5);
+        pilot.Until(() => Fps.CurrentWeapon is { isSniper: true } && !Fps.weaponManager!.IsSwitching, 3f, "the sniper rifle in hand");
+        var lookOuts = Scenes.FindAll<EnemyCharacter>().Where(e => e.Name.StartsWith("LookOut_", StringComparison.Ordinal)).ToList();
+        pilot.Ensure(lookOuts.Count == 3, $"{lookOuts.Count} look-outs in the scene");
+        foreach (var name in new[] { "LookOut_2", "LookOut_1" })
+            Kill(lookOuts.First(e => e.Name == name), scoped: true);
+        pilot.Walk([OnGround(-22f, 52f)]);
+        Kill(lookOuts.First(e => e.Name == "LookOut_3"), scoped: true);
+        pilot.Ensure(replaySeen, "no kill was replayed by the action camera");
+        Done(2, 3f);
+    }
+
+    private void Gate()
+    {
+        Stage("walk to the gate", 3);
+        WalkTo(new Vector3(0f, YardHeight, SouthWallZ + 6f));
+        Done(3, 3f);
+    }
+
+    private void GateMachine()
+    {
+        Stage("gate machine", 4);
+        pilot.Walk([new Vector3(GateWidth / 2f + 2.6f, YardHeight, SouthWallZ + 2.2f)], reach: 0.4f, run: false);
+        HoldUse();
+        Done(4, 6f);
+    }
+
+    private void Crossing()
+    {
+        Stage("ramp and crossing", 5);
+        float rampX = SecurityCenter.X + SecuritySize.X / 2f + 1.5f;
+        float top = SecurityCenter.Y - SecuritySize.Z / 2f + 4f;
+        pilot.Walk([new Vector3(2f, YardHeight, SouthWallZ - 4f), new Vector3(rampX, YardHeight, SouthWallZ - 5f),
+            new Vector3(rampX, SecurityRoof, top - 1f), new Vector3(SecurityCenter.X + 4f, SecurityRoof, SecurityCenter.Y - 2f)], reach: 0.5f, run: false);
+        pilot.Frames(3);
+        pilot.Ensure(Gm.btn_Switch is { } b && b.Owner.ActiveInHierarchy, "the switch button is not up on the roof");
+        pilot.Tap(Key.E);
+        Done(5, 8f);
+    }
+
+    private void RoofCamera()
+    {
+        Stage("roof camera", 6);
+        float labEast = LabCenter.X + LabSize.X / 2f;
+        pilot.Seconds(1f);
+        pilot.Walk([new Vector3(20f, LabRoof, -50f), new Vector3(labEast - 6f, LabRoof, LabCenter.Y + 1f)], reach: 0.4f, run: false);
+        HoldUse();
+        Done(6, 6f);
+    }
+
+    private void LabEntrance()
+    {
+        Stage("stair and lab door", 7);
+        float stairX = LabCenter.X + LabSize.X / 2f + 1.9f;
+        float north = LabCenter.Y - LabSize.Z / 2f, south = LabCenter.Y + LabSize.Z / 2f;
+        pilot.Walk([new Vector3(stairX - 3f, LabRoof, north + 3f), new Vector3(stairX, LabRoof, north + 2.5f),
+            new Vector3(stairX, YardHeight, south + 9f), new Vector3(LabCenter.X, YardHeight, south + 4f),
+            new Vector3(LabCenter.X, YardHeight, south - 2.5f)], reach: 0.6f, run: false);
+        Done(7, 3f);
+    }
+
+    private void SaveQuitAndResume()
+    {
+        Stage("save at the lab's save point", 7);
+        float west = LabCenter.X - LabSize.X / 2f, south = LabCenter.Y + LabSize.Z / 2f;
+        pilot.Walk([new Vector3(west + 3f, YardHeight, south - 3f)], reach: 0.4f, run: false);
+        pilot.Frames(3);
+        pilot.Ensure(Gm.btn_SaveGame is { } save && save.Owner.ActiveInHierarchy, "the save button is not up at the save point");
+        var savedAt = Fps.Transform.Position;
+        pilot.Tap(Key.K);
+        pilot.Until(() => Gm.txt_DescriptionSaveGameScreen?.Text == FarshotGameManager.SavedText, 3f, "the saved message");
+        pilot.Seconds(0.5f);
+        pilot.Tap(Key.Enter);
+        pilot.Frames(2);
+
+        Stage("quit to the menu", 7);
+        pilot.Tap(Key.Escape);
+        pilot.Ensure(Gm.scrn_Pause is { ActiveSelf: true }, "the pause screen is not up");
+        pilot.Tap(Key.M);
+        pilot.Until(() => Scenes.ActiveName == GameScenes.MenuName, 8f, "the menu opening");
+        pilot.Seconds(1.5f);
+        pilot.ClickOn(GameWorld.Main.btn_Play, "Play");
+        pilot.Seconds(1.2f);
+        pilot.Ensure(GameWorld.Popup.button1Text?.Text == "Load Save Game", "Play does not offer the saved game");
+        pilot.ClickOn(GameWorld.PopupButton(1), "Load Save Game");
+        pilot.Until(() => Scenes.ActiveName == GameScenes.MissionName && FarshotGameManager.Existing?.fpsComponent is not null, 8f, "the saved mission loading");
+        pilot.Seconds(2f);
+        pilot.Ensure(Vector3.Distance(savedAt, Fps.Transform.Position) < 0.5f, $"resumed at {Fps.Transform.Position}, saved at {savedAt}");
+        Check(7);
+    }
+
+    private void Vault()
+    {
+        Stage("vault door", 8);
+        float south = LabCenter.Y + LabSize.Z / 2f;
+        var panel = new Vector3(LabCenter.X + LabDoorWidth / 2f + 1.6f, YardHeight, LabInnerWallZ + 1.4f);
+        pilot.Walk([new Vector3(LabCenter.X + 1f, YardHeight, south - 4f), new Vector3(LabCenter.X + 1f, YardHeight, LabInnerWallZ + 4f), panel],
+            reach: 0.4f, run: false);
+        HoldUse();
+        Done(8, 6f);
+    }
+
+    private void Doctors()
+    {
+        Stage("doctors", 9);
+        pilot.Walk([new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), new Vector3(LabCenter.X, YardHeight, LabInnerWallZ - 1.5f)], reach: 0.5f, run: false);
+        pilot.Until(() => Doctors9().Count == 6, 5f, "the six doctors");
+        foreach (var d in Doctors9().OrderBy(d => Vector3.Distance(d.Transform.Position, Fps.Transform.Position)).ToList())
+            Kill(d, scoped: false);
+        Done(9, 5f);
+    }
+
+    private static List<EnemyCharacter> Doctors9() =>
+        Scenes.FindAll<EnemyCharacter>().Where(e => e.Name.StartsWith("Doctor", StringComparison.Ordinal)).ToList();
+
+    private void Extraction()
+    {
+        Stage("extraction pad", 10);
+        float south = LabCenter.Y + LabSize.Z / 2f;
+        pilot.Walk([new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), new Vector3(LabCenter.X, YardHeight, south + 3f)], reach: 0.6f, run: false);
+        WalkTo(new Vector3(ExtractionCenter.X, ExtractionHeight, ExtractionCenter.Y));
+        Done(10, 5f);
+    }
+
+    private void MissionComplete()
+    {
+        Stage("mission complete", 10);
+        var panel = Scenes.FindAll<MissionCompletePanel>(includeInactive: true).FirstOrDefault();
+        pilot.Until(() => panel is { Owner.ActiveInHierarchy: true }, 8f, "the mission-complete panel");
+        pilot.Seconds(1f);
+        pilot.Ensure(!Log.HasErrors, "error lines: " + string.Join(" | ", Log.Captured.Where(l => l.IsError).Select(l => l.Message)));
+    }
+
+    private void StoredProfile(string folder)
+    {
+        Stage("stored profile", 10);
+        int expected = ExpectedCash();
+        var host = GameWorld.Boot(folder);
+        host.Step();
+        pilot.Ensure(GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey) == expected,
+            $"the stored cash is {GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey)}, expected {expected}");
+        host.World.Shutdown();
+    }
+
+    /// <summary>Paths on the island's navigation to a point on the ground, walked at a run.</summary>
+    private void WalkTo(Vector3 goal)
+    {
+        var path = Navigation.FindPath(Fps.Transform.Position, goal);
+        pilot.Ensure(path.Status == NavPathStatus.Complete, $"no way on the ground to {goal} ({path.Status})");
+        output.WriteLine("path " + string.Join(" ", path.Corners));
+        if (Fps.IsScoped) pilot.Tap(Key.Z);
+        pilot.Walk(path.Corners.Skip(1).ToList(), reach: 1.2f, run: true, stopWhen: () => Gm.GetStatusOfObjective(pilot.Objective));
+    }
+
+    /// <summary>Holds the use key on a machine until the unlock bar is full and the machine has done its work.</summary>
+    private void HoldUse()
+    {
+        pilot.Frames(3);
+        pilot.Ensure(Gm.btn_UnlockSecurity is { } b && b.Owner.ActiveInHierarchy, "the unlock button is not up at the machine");
+        pilot.Press(Key.E);
+        pilot.Until(() => Gm.GetStatusOfObjective(pilot.Objective) || !Gm.btn_UnlockSecurity!.Owner.ActiveInHierarchy, 6f, "the unlock bar filling");
+        pilot.Release(Key.E);
+        pilot.Frames(2);
+    }
+
+    /// <summary>Aims at the head (through the scope for far targets) and fires until the target is down.</summary>
+    private void Kill(EnemyCharacter target, bool scoped)
+    {
+        var head = target.Owner.FindDescendant("Head")!;
+        var replay = ActionCameraController.Instance!;
+        if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
+        pilot.Seconds(0.3f);
+        for (int shot = 0; shot < 8 && !target.IsDead; shot++)
+        {
+            pilot.Until(() => Fps.CurrentWeapon is { } w && w.bulletsLeft > 0 && !w.IsReloading, 5f, "a loaded weapon");
+            if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
+            pilot.AimAt(() => head.Transform.Position, scoped ? 0.03f : 0.3f);
+            pilot.ClickMouse();
+            // A replayed shot lands when the replay ends.
+            pilot.Until(() =>
+            {
+                replaySeen |= replay.IsReplaying;
+                return !replay.IsReplaying && (target.IsDead || Fps.CurrentWeapon!.CanFireNow);
+            }, 16f, "the shot landing");
+            pilot.Frames(10);
+        }
+        pilot.Ensure(target.IsDead, $"{target.Name} still stands after eight shots");
+        pilot.Seconds(0.5f);
+    }
+
+    /// <summary>Waits for the objective, then checks it against the game.</summary>
+    private void Done(int objective, float limit)
+    {
+        pilot.Until(() => Gm.GetStatusOfObjective(objective), limit, $"objective {objective} completing");
+        times.Add((objective, pilot.GameSeconds));
+        pilot.Seconds(0.5f);
+        Check(objective);
+    }
+
+    /// <summary>Objectives up to <paramref name="objective"/> done and none later, the cash paid, the objective screen and the log agree.</summary>
+    private void Check(int objective)
+    {
+        for (int n = 1; n <= MissionContent.Objectives.Length; n++)
+            pilot.Ensure(Gm.GetStatusOfObjective(n) == n <= objective, $"objective {n} is {(Gm.GetStatusOfObjective(n) ? "complete" : "not complete")}");
+        int cash = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameCashKey);
+        pilot.Ensure(cash == ExpectedCash(), $"cash {cash}, expected {ExpectedCash()}");
+        pilot.Ensure(!Log.HasErrors, "error lines: " + string.Join(" | ", Log.Captured.Where(l => l.IsError).Select(l => l.Message)));
+        if (objective == MissionContent.Objectives.Length) return;
+
+        pilot.Tap(Key.Tab);
+        if (Gm.scrn_Objectives is { ActiveSelf: false })
+        {
+            output.WriteLine($"Tab missed at objective {objective}, pressed again");
+            pilot.Frames(5);
+            pilot.Tap(Key.Tab);
+        }
+        pilot.Ensure(Gm.scrn_Objectives is { ActiveSelf: true }, "Tab did not open the objective screen");
+        var rows = Gm.ref_Objectives.Select(r => r.GetChild(2).GetComponent<UIText>()!.Text).ToArray();
+        for (int n = 1; n <= rows.Length; n++)
+        {
+            string want = n <= objective ? FarshotGameManager.CompletedWord : FarshotGameManager.IncompleteWord;
+            pilot.Ensure(rows[n - 1] == want, $"the objective screen shows objective {n} as \"{rows[n - 1]}\"");
+        }
+        pilot.Tap(Key.Tab);
+        if (Gm.scrn_Objectives is { ActiveSelf: true })
+        {
+            output.WriteLine($"Tab missed at objective {objective}, pressed again");
+            pilot.Frames(5);
+            pilot.Tap(Key.Tab);
+        }
+        pilot.Ensure(Gm.scrn_Objectives is { ActiveSelf: false }, "Tab did not close the objective screen");
+    }
+
+    /// <summary>The start, the completed objectives' cash and every pickup the log reports.</summary>
+    private int ExpectedCash()
+    {
+        int objectives = MissionContent.Objectives.Take(times.Count == 0 ? 0 : times.Max(t => t.Objective)).Sum(o => o.Cash);
+        int pickups = Log.Captured.Select(l => PickupLine().Match(l.Message)).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        return startCash + objectives + pickups;
+    }
+
+    [GeneratedRegex(@"^Picked up (\d+) cash\.$")]
+    private static partial Regex PickupLine();
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Mission;
+using Farshot.Runtime;
+
+namespace Farshot.Game.Tests.Autopilot;
+
+/// <summary>
+/// Plays the game as a player would: keys, mouse movement and clicks through the headless host's input.
+/// It reads the world only to decide what to press next; every action goes through the input.
+/// </summary>
+internal sealed class Pilot(HeadlessHost host)
+{
+    public HeadlessHost Host { get; private set; } = host;
+
+    /// <summary>What the pilot is doing, named in every failure.</summary>
+    public string Step { get; set; } = "boot";
+
+    /// <summary>The objective the current step works towards.</summary>
+    public int Objective { get; set; }
+
+    public static FarshotGameManager Gm => FarshotGameManager.Existing!;
+
+    public static FirstPersonPlayer Player => Gm.fpsComponent!;
+
+    /// <summary>Game seconds the pilot has run, counted by frames of the fixed frame time.</summary>
+    public double GameSeconds { get; private set; }
+
+    private readonly HashSet<Key> held = [];
+
+    public void Fail(string why) => Assert.Fail($"step \"{Step}\" (objective {Objective}): {why}");
+
+    public void Ensure(bool condition, string why)
+    {
+        if (!condition) Fail(why);
+    }
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Host.Step();
+            GameSeconds += Host.FrameTime;
+        }
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Host.FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; fails naming <paramref name="what"/> after <paramref name="limit"/> seconds.</summary>
+    public void Until(Func<bool> condition, float limit, string what, Action? eachFrame = null)
+    {
+        int frames = (int)(limit / Host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            eachFrame?.Invoke();
+            Frames();
+        }
+        if (!condition()) Fail($"{what} did not happen within {limit} s");
+    }
+
+    /// <summary>A new world took over (the game was started again on the same data folder).</summary>
+    public void Restart(HeadlessHost next)
+    {
+        held.Clear();
+        Host = next;
+    }
+
+    public void Press(Key key)
+    {
+        if (held.Add(key)) Host.At(1, i => i.PressKey(key));
+    }
+
+    public void Release(Key key)
+    {
+        if (held.Remove(key)) Host.At(1, i => i.ReleaseKey(key));
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var k in held.ToArray()) Release(k);
+    }
+
+    public void Tap(Key key)
+    {
+        Host.TapKey(key);
+        Frames(2);
+    }
+
+    public void Hold(Key key, float seconds)
+    {
+        Press(key);
+        Seconds(seconds);
+        Release(key);
+        Frames();
+    }
+
+    /// <summary>Clicks the centre of a button where the window shows it.</summary>
+    public void ClickOn(UIButton? button, string name)
+    {
+        Ensure(button is not null && button.Owner.ActiveInHierarchy, $"the \"{name}\" button is not up");
+        var r = button!.WorldRect;
+        var at = button.Canvas!.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        Host.Click(at);
+        Frames(3);
+    }
+
+    public void MouseDown(PointerButton b = PointerButton.Left) => Host.At(1, i => i.PressButton(b));
+
+    public void MouseUp(PointerButton b = PointerButton.Left) => Host.At(1, i => i.ReleaseButton(b));
+
+    public void ClickMouse(PointerButton b = PointerButton.Left)
+    {
+        MouseDown(b);
+        Frames();
+        MouseUp(b);
+        Frames();
+    }
+
+    /// <summary>Degrees the view turns per pixel of mouse movement right now.</summary>
+    private static float Sensitivity()
+    {
+        var p = Player;
+        float sens = LookSettings.Sensitivity;
+        if (p.IsScoped && p.CurrentWeapon is { } w && w.zoomFOV > 0f) sens *= w.zoomFOV / p.defaultFieldOfView;
+        return sens;
+    }
+
+    /// <summary>Yaw and pitch, in degrees, from the view's direction to <paramref name="direction"/>.</summary>
+    public static (float Yaw, float Pitch) LookError(Vector3 direction)
+    {
+        var f = Player.AimDirection;
+        float have = MathF.Atan2(-f.X, -f.Z), want = MathF.Atan2(-direction.X, -direction.Z);
+        float yaw = Wrap((want - have) * 180f / MathF.PI);
+        float pitchHave = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        float pitchWant = MathF.Asin(Math.Clamp(Vector3.Normalize(direction).Y, -1f, 1f));
+        return (yaw, (pitchWant - pitchHave) * 180f / MathF.PI);
+    }
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+
+    /// <summary>Moves the mouse this frame so the view turns part of the way towards the direction.</summary>
+    public void Steer(Vector3 direction, float gain = 0.5f, bool level = false)
+    {
+        var (yaw, pitch) = LookError(direction);
+        if (level) pitch = -Player.Pitch;
+        float sens = Sensitivity();
+        // Turning left (positive yaw) is a move to the left.
+        var delta = new Vector2(-yaw, -pitch) * (gain / sens);
+        Host.At(1, i => i.AddPointerDelta(delta));
+    }
+
+    /// <summary>Turns the view onto a point until it is within <paramref name="degrees"/>.</summary>
+    public void AimAt(Func<Vector3> point, float degrees, float limit = 4f)
+    {
+        Until(() =>
+        {
+            var (y, p) = LookError(point() - Player.EyePosition);
+            return MathF.Abs(y) < degrees && MathF.Abs(p) < degrees;
+        }, limit, "aiming", () => Steer(point() - Player.EyePosition));
+    }
+
+    /// <summary>Walks (or runs) along the corners, steering with the mouse; fails if stuck.</summary>
+    public void Walk(IReadOnlyList<Vector3> corners, float reach = 0.8f, bool run = true, Func<bool>? stopWhen = null)
+    {
+        foreach (var c in corners)
+        {
+            float lastProgress = (float)GameSeconds;
+            float best = float.MaxValue;
+            Press(Key.W);
+            if (run) Press(Key.LeftShift);
+            int frames = 0;
+            while (true)
+            {
+                if (stopWhen?.Invoke() == true) { ReleaseAll(); return; }
+                var at = Player.Transform.Position;
+                var to = new Vector3(c.X - at.X, 0f, c.Z - at.Z);
+                float d = to.Length();
+                if (d < reach) break;
+                if (d < best - 0.2f) { best = d; lastProgress = (float)GameSeconds; }
+                if (GameSeconds - lastProgress > 4f)
+                {
+                    string ahead = "";
+                    for (float h = 0.05f; h < 2f; h += 0.3f)
+                        ahead += Physics.Raycast(at + new Vector3(0f, h, 0f), Vector3.Normalize(to), out var hit, 3f) ? $"{h:F2}:{hit.Collider.Owner.Name}@{hit.Distance:F1} " : $"{h:F2}:- ";
+                    var near = string.Join(",", Scenes.FindAll<EnemyCharacter>().Where(e => Vector3.Distance(e.Transform.Position, at) < 4f).Select(e => e.Name));
+                    Fail($"stuck at {at} on the way to {c}, {ahead} ahead, near {near}, scale {Time.TimeScale}, scoped {Player.IsScoped}, keys {string.Join(",", Host.Input.HeldKeys)}, fwd {Player.Transform.Forward}, grounded {Player.IsGrounded}, main camera {Camera.Main?.Owner.Name}, enabled {Player.Enabled} {Player.Owner.ActiveInHierarchy}");
+                }
+                // Slow to a walk near the corner so the turn is not overshot.
+                if (run && d < 2.5f) Release(Key.LeftShift);
+                else if (run) Press(Key.LeftShift);
+                Steer(to, 0.35f, level: true);
+                Frames();
+                if (++frames > 60 * 120) Fail($"no arrival at {c}");
+            }
+        }
+        ReleaseAll();
+        Frames();
+    }
+}
