@@ -28,7 +28,8 @@ internal sealed class Pilot(HeadlessHost host)
 
     private readonly HashSet<Key> held = [];
 
-    public void Fail(string why) => Assert.Fail($"step \"{Step}\" (objective {Objective}): {why}");
+    public void Fail(string why) => Assert.Fail($"step \"{Step}\" (objective {Objective}): {why}"
+        + string.Concat(Log.Captured.Where(l => l.IsError).Take(3).Select(l => "\n  logged: " + l.Message)));
 
     public void Ensure(bool condition, string why)
     {
@@ -176,6 +177,7 @@ internal sealed class Pilot(HeadlessHost host)
             Press(Key.W);
             if (run) Press(Key.LeftShift);
             int frames = 0;
+            bool unstuck = false;
             while (true)
             {
                 if (stopWhen?.Invoke() == true) { ReleaseAll(); return; }
@@ -184,11 +186,20 @@ internal sealed class Pilot(HeadlessHost host)
                 float d = to.Length();
                 if (d < reach) break;
                 if (d < best - 0.2f) { best = d; lastProgress = (float)GameSeconds; }
-                if (GameSeconds - lastProgress > 4f)
+                if (GameSeconds - lastProgress > 1.5f && !unstuck)
+                {
+                    // A player caught on something jumps and side-steps.
+                    unstuck = true;
+                    Host.TapKey(Key.Space);
+                    Press(Key.A);
+                    Frames(20);
+                    Release(Key.A);
+                }
+                if (GameSeconds - lastProgress > 5f)
                 {
                     string ahead = "";
                     for (float h = 0.05f; h < 2f; h += 0.3f)
-                        ahead += Physics.Raycast(at + new Vector3(0f, h, 0f), Vector3.Normalize(to), out var hit, 3f) ? $"{h:F2}:{hit.Collider.Owner.Name}@{hit.Distance:F1} " : $"{h:F2}:- ";
+                        ahead += Physics.Raycast(at + new Vector3(0f, h, 0f), Vector3.Normalize(to), out var hit, 3f, Layers.All, hitTriggers: true) ? $"{h:F2}:{hit.Collider.Owner.Name}@{hit.Distance:F1} " : $"{h:F2}:- ";
                     var near = string.Join(",", Scenes.FindAll<EnemyCharacter>().Where(e => Vector3.Distance(e.Transform.Position, at) < 4f).Select(e => e.Name));
                     Fail($"stuck at {at} on the way to {c}, {ahead} ahead, near {near}, scale {Time.TimeScale}, scoped {Player.IsScoped}, keys {string.Join(",", Host.Input.HeldKeys)}, fwd {Player.Transform.Forward}, grounded {Player.IsGrounded}, main camera {Camera.Main?.Owner.Name}, enabled {Player.Enabled} {Player.Owner.ActiveInHierarchy}");
                 }
