@@ -20,6 +20,7 @@ public sealed class UIMain : Component
     public UIButton? btn_Play;
     public UIButton? btn_SilverChest;
     public UIButton? btn_GoldenChest;
+    public UIChestBoxScreen? chestScreen;
     public string link_PrivacyPolicy = "";
     public string link_MoreGames = "";
     /// <summary>The application's store page is this prefix followed by its identifier.</summary>
@@ -38,8 +39,6 @@ public sealed class UIMain : Component
         btn_MoreGames?.OnPress.AddListener(OnMoreGame);
         btn_PrivacyPolicy?.OnPress.AddListener(OnPrivacyPolicy);
         btn_Exit?.OnPress.AddListener(OnExit);
-        btn_SilverChest?.OnPress.AddListener(OpenSilverChestBox);
-        btn_GoldenChest?.OnPress.AddListener(OpenGoldenChestBox);
     }
 
     public void OnPlay()
@@ -129,10 +128,18 @@ public sealed class UIMain : Component
         AdsAnalyticsService.GameEvent(EventName.OnExitScreen, 0);
     }
 
-    /// <summary>The chests open with their screen; until then the buttons only click.</summary>
-    public void OpenSilverChestBox() => GameConfiguration.PlayButtonSound();
+    /// <summary>Claim actions of the chest buttons, whose timed rewards bind them.</summary>
+    public void OpenSilverChestBox()
+    {
+        GameConfiguration.PlayButtonSound();
+        chestScreen?.InitChestScreen(ChestType.Silver);
+    }
 
-    public void OpenGoldenChestBox() => GameConfiguration.PlayButtonSound();
+    public void OpenGoldenChestBox()
+    {
+        GameConfiguration.PlayButtonSound();
+        chestScreen?.InitChestScreen(ChestType.Golden);
+    }
 
     public void OnNo()
     {

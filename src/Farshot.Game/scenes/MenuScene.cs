@@ -43,6 +43,7 @@ public static class MenuScene
         FeatureScreen(root, UIScreenType.DailyBonus, "DAILY BONUS", "Come back every day for a bigger reward");
         FeatureScreen(root, UIScreenType.Customization, "CUSTOMIZATION", "Helmets for your agent", transparent: true);
         var top = BuildTopPanel(root);
+        main.main.chestScreen = ChestScreenBuilder.Build(root);
         BuildOverlay(root);
         PopupBuilder.Build(root);
 
