@@ -54,6 +54,7 @@ public static class CatalogueLoader
         }
         problem = Check(parsed);
         if (problem.Length > 0) return false;
+        RefuseClashingItems(parsed);
         catalogue = parsed;
         return true;
     }
@@ -79,10 +80,59 @@ public static class CatalogueLoader
                     if (step is null) return $"weapon '{w.weaponName}' has an empty upgrade step";
             }
         }
-        foreach (var group in c.customizationCategories)
-            foreach (var item in group.items)
-                if (!names.Add(item.itemName)) return $"helmet name '{item.itemName}' is empty or clashes with another name";
         return "";
+    }
+
+    /// <summary>
+    /// Drops each weapon or helmet whose stored keys would overwrite a fixed profile key or another
+    /// item's key, and each helmet without a name, with a log line naming it; the rest stays.
+    /// </summary>
+    private static void RefuseClashingItems(StoreCatalogue c)
+    {
+        var claimed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var category in c.weaponCategories)
+        {
+            category.weapons = category.weapons.Where(w =>
+            {
+                string[] keys =
+                [
+                    CatalogueKeys.WeaponOwned(w.weaponName), CatalogueKeys.WeaponUpgradeLevel(w.weaponName),
+                    CatalogueKeys.WeaponDamage(w.weaponName), CatalogueKeys.WeaponClip(w.weaponName), CatalogueKeys.WeaponRange(w.weaponName),
+                ];
+                return Claim(claimed, keys, $"weapon '{w.weaponName}'");
+            }).ToArray();
+        }
+        foreach (var group in c.customizationCategories)
+        {
+            group.items = group.items.Where(item =>
+            {
+                if (string.IsNullOrEmpty(item.itemName))
+                {
+                    Log.Error($"Store catalogue: a helmet of '{group.name}' has no name; it is left out.");
+                    return false;
+                }
+                return Claim(claimed, [CatalogueKeys.HelmetOwned(item.itemName)], $"helmet '{item.itemName}'");
+            }).ToArray();
+        }
+    }
+
+    private static bool Claim(HashSet<string> claimed, string[] keys, string what)
+    {
+        foreach (var key in keys)
+        {
+            if (CatalogueKeys.IsFixedKey(key))
+            {
+                Log.Error($"Store catalogue: {what} would overwrite the profile key '{key}'; it is left out.");
+                return false;
+            }
+            if (claimed.Contains(key))
+            {
+                Log.Error($"Store catalogue: {what} uses the key '{key}' of another item; it is left out.");
+                return false;
+            }
+        }
+        claimed.UnionWith(keys);
+        return true;
     }
 
     private static string ReadShippedText()
