@@ -58,7 +58,10 @@ public sealed class UIMain : Component
     {
         GameConfiguration.PlayButtonSound();
         if (Manager is not { } m || m.GetActiveScreenType() == UIScreenType.Arsenal) return;
-        m.GoToScreen(UIScreenType.Arsenal);
+        // The store's first tab opens the Arsenal itself; going there a second time would stack Main twice.
+        int before = m.historyStack.Count;
+        Scenes.FindFirst<Store.UIStore>()?.GotoCategory(0);
+        if (m.historyStack.Count == before) m.GoToScreen(UIScreenType.Arsenal);
     }
 
     public void OnSetting()

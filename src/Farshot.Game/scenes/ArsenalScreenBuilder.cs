@@ -44,7 +44,7 @@ internal static class ArsenalScreenBuilder
     // Six chevrons under the tabs: the upgrade track, filled by its own small component.
     private static void UpgradeTrack(SceneObject screen)
     {
-        var track = Node("UpgradeTrack", screen).Place(Top, 0f, -236f, 300f, 20f, Top);
+        var track = Node("UpgradeTrack", screen).Place(TopRight, -230f, -138f, 300f, 20f, TopRight);
         track.AddComponent<CenteredRow>().spacing = 10f;
         var panel = track.AddComponent<WeaponUpgradesPanel>();
         panel.pnl_ParentObj = track;
@@ -81,15 +81,15 @@ internal static class ArsenalScreenBuilder
         StatRow(stats, "RANGE", -72f);
         item.pnl_Stats = stats;
 
-        var select = Node("SelectWeapon", o).Place(BottomLeft, 24f, 22f, 250f, 76f, BottomLeft);
+        var select = Node("SelectWeapon", o).Place(BottomLeft, 24f, 22f, 222f, 76f, BottomLeft);
         Button("Select", select, "Select", MenuStyle.Accent, MenuStyle.OnAccent, 34f).Owner.Fill();
         item.pnl_SelectWeapon = select;
 
         var upgrade = Button("Upgrade", o, "Upgrade", MenuStyle.PanelRaised, MenuStyle.Text, 30f);
-        upgrade.Owner.Place(BottomRight, -24f, 22f, 250f, 76f, BottomRight);
-        upgrade.Owner.GetChild(0).Rect().Stretch(18f, 0f, 110f, 0f);
+        upgrade.Owner.Place(BottomRight, -24f, 22f, 272f, 76f, BottomRight);
+        upgrade.Owner.GetChild(0).Rect().Stretch(18f, 0f, 124f, 0f);
         upgrade.Owner.GetChild(0).GetComponent<UIText>()!.HorizontalAlign = UIHorizontalAlign.Left;
-        StoreWidgets.PriceTag("UpgradePrice", upgrade.Owner, 28f, MenuStyle.Gold).Place(Right, -16f, 0f, 110f, 40f, Right);
+        StoreWidgets.PriceTag("UpgradePrice", upgrade.Owner, 28f, MenuStyle.Gold).Place(Right, -14f, 0f, 118f, 40f, Right);
         item.btn_UpgradeWeapon = upgrade;
         return o;
     }

@@ -24,9 +24,10 @@ internal static class CharacterPreviewBuilder
         // Well to the side of the menu camera's view, so only the preview camera sees the models.
         var area = new SceneObject("CharacterPreview");
         area.Transform.Position = new Vector3(500f, 0f, 0f);
-        var camObj = new SceneObject("CharacterCamera", area);
-        camObj.Transform.LocalPosition = new Vector3(0f, 0.55f, 5.6f);
-        camObj.Transform.LookAt(area.Transform.Position + new Vector3(0f, 0.72f, 0f));
+        // Tagged like the menu camera but deeper: while it is on, the host draws through it.
+        var camObj = new SceneObject("CharacterCamera", area) { Tag = Camera.MainTag };
+        camObj.Transform.LocalPosition = new Vector3(0f, 1.1f, 7.4f);
+        camObj.Transform.LookAt(area.Transform.Position + new Vector3(0f, 0.62f, 0f));
         var cam = camObj.AddComponent<Camera>();
         cam.Depth = 10f;
         cam.FieldOfView = 35f;
@@ -40,16 +41,15 @@ internal static class CharacterPreviewBuilder
 
         var table = new SceneObject("Turntable", area);
         table.AddComponent<PreviewTurntable>();
-        Shape(table, "Plinth", global::Farshot.Runtime.Shape.Cylinder, new Vector3(0f, -0.06f, 0f), new Vector3(1.7f, 0.06f, 1.7f), Color.FromHex("#1C2638"));
-        var rim = Shape(table, "PlinthRim", global::Farshot.Runtime.Shape.Cylinder, new Vector3(0f, -0.07f, 0f), new Vector3(1.8f, 0.05f, 1.8f), MenuStyle.Accent);
-        rim.GetComponent<MeshRenderer>()!.Material = new Material(MenuStyle.Accent) { Emissive = MenuStyle.AccentDeep };
+        Shape(table, "Plinth", global::Farshot.Runtime.Shape.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(1.6f, 0.04f, 1.6f), Color.FromHex("#243149"));
 
         var agent = new SceneObject("Agent", table);
         BuildAgent(agent);
 
         var weaponSlot = new SceneObject("WeaponSlot", agent);
-        weaponSlot.Transform.LocalPosition = new Vector3(0.02f, 1.1f, 0.36f);
-        weaponSlot.Transform.LocalScale = new Vector3(1.25f);
+        // Held out in front of the hands and drawn a little large, so the weapon reads before the agent does.
+        weaponSlot.Transform.LocalPosition = new Vector3(0.02f, 1.1f, 0.46f);
+        weaponSlot.Transform.LocalScale = new Vector3(1.5f);
         var catalogue = CatalogueLoader.LoadShipped();
         var weaponList = catalogue.AllWeapons().OrderBy(w => w.weaponIndex).ToList();
         int weaponCount = weaponList.Count == 0 ? 0 : weaponList.Max(w => w.weaponIndex);

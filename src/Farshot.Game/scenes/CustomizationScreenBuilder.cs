@@ -8,7 +8,7 @@ namespace Farshot.Game;
 internal static class CustomizationScreenBuilder
 {
     public const float CardWidth = 300f;
-    public const float CardHeight = 420f;
+    public const float CardHeight = 480f;
 
     public static UICharacterCustomization Build(SceneObject root, StoreCatalogue catalogue)
     {
@@ -21,7 +21,7 @@ internal static class CustomizationScreenBuilder
         custom.categories = catalogue.customizationCategories;
         Text("Hint", o, "Tap a helmet to try it on", MenuStyle.SmallSize, MenuStyle.Muted).Owner.Place(Top, 0f, -160f, 900f, 40f, Top);
 
-        var showcases = Node("HelmetShowcases", o).Place(Bottom, 0f, 28f, 1840f, CardHeight + 70f, Bottom);
+        var showcases = Node("HelmetShowcases", o).Place(Bottom, 0f, 20f, 1840f, CardHeight + 70f, Bottom);
         showcases.AddComponent<CenteredRow>().spacing = 60f;
         custom.pnl_CustomizationShowcase = showcases;
 
@@ -47,7 +47,7 @@ internal static class CustomizationScreenBuilder
         var info = Node("Info", o).Fill();
         item.txt_Name = Text("Name", info, "", 32f, MenuStyle.Text, bold: true);
         item.txt_Name.Owner.Place(Top, 0f, -14f, CardWidth - 30f, 44f, Top);
-        StoreWidgets.PriceTag("ItemPrice", info, 32f, MenuStyle.Gold).Place(Bottom, 0f, 106f, 170f, 44f, Bottom);
+        StoreWidgets.PriceTag("ItemPrice", info, 32f, MenuStyle.Gold).Place(Bottom, 0f, 104f, 150f, 44f, Bottom);
 
         var picture = Image("Picture", o, Color.White);
         picture.PreserveAspect = true;

@@ -63,7 +63,7 @@ internal static class StoreScreenBuilder
 
         var buy = Button("Buy", o, "", MenuStyle.Accent, MenuStyle.OnAccent, 34f);
         buy.Owner.Place(Bottom, 0f, 24f, CardWidth - 60f, 84f, Bottom);
-        var price = StoreWidgets.PriceTag("Price", buy.Owner, 36f, MenuStyle.OnAccent).Place(Center, 0f, 0f, 200f, 50f);
+        var price = StoreWidgets.PriceTag("Price", buy.Owner, 36f, MenuStyle.OnAccent).Place(Center, 0f, 0f, 150f, 50f);
         item.txt_Price = price.GetChild(0).GetComponent<UIText>();
         item.spr_Icon = price.GetChild(1).GetComponent<UIImage>();
         item.btn_Category = buy;

@@ -21,6 +21,8 @@ public sealed class CategoryItem : Component
 
     public void InitCategory(Sprite? spr, string name)
     {
+        // A tab built under a hidden panel is created only when the panel first shows; its owner styles it before that.
+        canvasGroup ??= GetComponent<UIGroup>();
         if (btn_Category?.TargetImage is { } img) img.Sprite = spr;
         if (txt_CategoryName is not null) txt_CategoryName.Text = name.ToUpperInvariant();
         category = name;
