@@ -91,6 +91,10 @@ internal static class ArsenalScreenBuilder
         upgrade.Owner.GetChild(0).GetComponent<UIText>()!.HorizontalAlign = UIHorizontalAlign.Left;
         StoreWidgets.PriceTag("UpgradePrice", upgrade.Owner, 28f, MenuStyle.Gold).Place(Right, -14f, 0f, 118f, 40f, Right);
         item.btn_UpgradeWeapon = upgrade;
+        var focus = Image("Focus", o, MenuStyle.Accent, SpriteFactory.RoundedOutline(MenuStyle.PanelRadius, 4));
+        focus.Owner.Fill();
+        focus.Enabled = false;
+        item.img_Focus = focus;
         return o;
     }
 

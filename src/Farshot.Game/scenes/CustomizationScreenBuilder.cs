@@ -61,6 +61,10 @@ internal static class CustomizationScreenBuilder
         var select = Node("SelectItem", o).Place(Bottom, 0f, 20f, CardWidth - 40f, 72f, Bottom);
         Button("Select", select, "Select", MenuStyle.Accent, MenuStyle.OnAccent, 32f).Owner.Fill();
         item.pnl_SelectItem = select;
+        var focus = Image("Focus", o, MenuStyle.Accent, SpriteFactory.RoundedOutline(MenuStyle.PanelRadius, 4));
+        focus.Owner.Fill();
+        focus.Enabled = false;
+        item.img_Focus = focus;
         return o;
     }
 }

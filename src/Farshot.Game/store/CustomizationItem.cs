@@ -19,6 +19,14 @@ public sealed class CustomizationItem : Component
     [NotCopied] public UIImage? img_PriceIcon;
     [NotCopied] public UICharacterCustomization? manager;
 
+    /// <summary>The outline that marks the helmet on the preview.</summary>
+    public UIImage? img_Focus;
+
+    public void SetFocused(bool on)
+    {
+        if (img_Focus is not null) img_Focus.Enabled = on;
+    }
+
     public bool IsOwned => itemAttributes is { } a && GameConfiguration.GetIntegerGameKeyValue(CatalogueKeys.HelmetOwned(a.itemName)) == 1;
 
     protected override void OnCreate()
@@ -68,6 +76,7 @@ public sealed class CustomizationItem : Component
     public void OnItem()
     {
         GameConfiguration.PlayButtonSound();
+        manager?.MarkTried(this);
         if (itemAttributes is { } a) MenuManager.Current?.SetCharacterHelmet(a.itemIndex, 0);
     }
 

@@ -64,8 +64,10 @@ public sealed class UICharacterCustomization : Component
     /// <summary>The preview wears the equipped helmet, or none while no helmet is owned.</summary>
     public void ShowEquippedOnPreview()
     {
+        int equipped = GameConfiguration.GetIntegerGameKeyValue(CatalogueKeys.SelectedHelmet);
         if (purchasedHelmetsCount == 0) MenuManager.Current?.SetCharacterHelmet(0, 1);
-        else MenuManager.Current?.SetCharacterHelmet(GameConfiguration.GetIntegerGameKeyValue(CatalogueKeys.SelectedHelmet), 0);
+        else MenuManager.Current?.SetCharacterHelmet(equipped, 0);
+        MarkTried(purchasedHelmetsCount == 0 ? null : helmets.FirstOrDefault(h => h.itemAttributes?.itemIndex == equipped));
     }
 
     public void BuyItem(CustomizationItem item)
@@ -89,6 +91,12 @@ public sealed class UICharacterCustomization : Component
         MenuManager.Current?.ShowPopup(PopupInEffects.Bottom, UIPopupType.OneButtonPopup, "Message",
             "You don't have enough " + str + " to buy this item.",
             PopupButtons.Of(("OK", () => { GameConfiguration.PlayButtonSound(); MenuManager.Current?.DismissPopup(); })));
+
+    /// <summary>Outlines the card whose helmet the preview wears; none for null.</summary>
+    public void MarkTried(CustomizationItem? tried)
+    {
+        foreach (var h in helmets) h.SetFocused(h == tried);
+    }
 
     public void ItemSelected()
     {

@@ -43,6 +43,14 @@ public sealed class WeaponItem : Component
     [NotCopied] public int max_CategoryClip;
     [NotCopied] public int max_CategoryRange;
 
+    /// <summary>The outline that marks the card shown on the preview.</summary>
+    public UIImage? img_Focus;
+
+    public void SetFocused(bool on)
+    {
+        if (img_Focus is not null) img_Focus.Enabled = on;
+    }
+
     protected override void OnCreate()
     {
         btn_Weapon = GetComponent<UIButton>();

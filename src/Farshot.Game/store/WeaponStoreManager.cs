@@ -99,6 +99,9 @@ public sealed class WeaponStoreManager : Component
     {
         currentWeapon = weapon;
         currentWeaponAttributes = weapon.weaponAttributes;
+        foreach (var showcase in ref_WeaponShowcases)
+            if (ContentOf(showcase) is { } content)
+                foreach (var child in content.Children) child.GetComponent<WeaponItem>()?.SetFocused(child == weapon.Owner);
         if (currentWeaponAttributes is not null) MenuManager.Current?.SetCharacterGun(currentWeaponAttributes.weaponIndex - 1);
     }
 

@@ -8,7 +8,7 @@ public static class HelmetLooks
 {
     private static readonly Color Olive = Color.FromHex("#5E6B3F");
     private static readonly Color OliveDark = Color.FromHex("#434D2C");
-    private static readonly Color Tan = Color.FromHex("#B99D6B");
+    private static readonly Color Coyote = Color.FromHex("#7E6A45");
     private static readonly Color Black = Color.FromHex("#23262B");
     private static readonly Color Grey = Color.FromHex("#59606B");
     private static readonly Color Slate = Color.FromHex("#3E4A5E");
@@ -39,7 +39,7 @@ public static class HelmetLooks
 
     private static readonly ModelPart[] Ranger =
     [
-        P(PartForm.Ball, 0f, 0.07f, 0f, 0.27f, 0.22f, 0.29f, Tan),
+        P(PartForm.Ball, 0f, 0.07f, 0f, 0.27f, 0.22f, 0.29f, Coyote),
         P(PartForm.Box, -0.135f, 0.04f, 0f, 0.02f, 0.03f, 0.2f, Black),
         P(PartForm.Box, 0.135f, 0.04f, 0f, 0.02f, 0.03f, 0.2f, Black),
         P(PartForm.Box, 0f, 0.1f, 0.14f, 0.06f, 0.045f, 0.03f, Black),
