@@ -150,7 +150,9 @@ public sealed class UIChestBoxScreen : Component
         SetEnabled(img_gift?.GetComponent<UIElementAnimationController>(), true);
         yield return Wait.Seconds(0.1f);
 
-        GetComponent<CountUp>()?.UpdateValue(0, giftReward.Amount, txt_RewardCount);
+        // The count shows 0 until the count-up's first step, not the last chest's amount.
+        if (txt_RewardCount is not null) txt_RewardCount.Text = "0";
+        Scenes.FindFirst<UITopBar>()?.UpdateValue(0, giftReward.Amount, txt_RewardCount);
         btn_CollectReward?.Owner.SetActive(true);
         SetEnabled(txt_RewardCount, true);
         reveal = null;
@@ -162,7 +164,7 @@ public sealed class UIChestBoxScreen : Component
         // A second press after the screen has reset has nothing left to pay.
         if (giftReward.Amount > 0 && giftReward.Key is CashKey or GoldKey)
             GameConfiguration.SetVariableIntegerGameKeyValue(giftReward.Key, giftReward.Amount);
-        Scenes.FindFirst<MenuHeader>()?.Init();
+        Scenes.FindFirst<UITopBar>()?.Init();
         ResetScreen();
         AdsAnalyticsService.GameEvent(EventName.OnHomeButton, 0);
     }

@@ -3,7 +3,7 @@ using Farshot.Runtime;
 namespace Farshot.Game;
 
 /// <summary>The Main screen: starts the mission (new or saved) and answers the menu's main buttons.</summary>
-public sealed class UIMain : Component
+public sealed partial class UIMain : Component
 {
     public const string MissionScene = "Farshot";
     public const float LoadingSeconds = 5f;
@@ -39,6 +39,14 @@ public sealed class UIMain : Component
         btn_MoreGames?.OnPress.AddListener(OnMoreGame);
         btn_PrivacyPolicy?.OnPress.AddListener(OnPrivacyPolicy);
         btn_Exit?.OnPress.AddListener(OnExit);
+    }
+
+    // The daily bonus opens by itself once per device, the first time the menu is shown.
+    protected override void OnFirstFrame()
+    {
+        if (GameConfiguration.GetIntegerGameKeyValue(FirstTimeDailyBonusKey) != 0) return;
+        GameConfiguration.SetIntegerGameKeyValue(FirstTimeDailyBonusKey, 1);
+        Manager?.GoToScreen(UIScreenType.DailyBonus);
     }
 
     public void OnPlay()
@@ -153,7 +161,7 @@ public sealed class UIMain : Component
     public void FreeCashCallBack()
     {
         GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.gameCashKey, 100);
-        Scenes.FindFirst<MenuHeader>()?.Init();
+        Scenes.FindFirst<UITopBar>()?.Init();
     }
 
     public void OnNewGame()

@@ -30,9 +30,9 @@ public static class ChestArt
         var red = Color.FromHex("#C23B3B");
         var shade = Color.FromHex("#7E1F24");
         // Folded tails behind, then the band in front.
-        p.Fill(q => Polygon(q, [new(20, 70), new(200, 70), new(200, 180), new(20, 180), new(80, 125)]), shade);
-        p.Fill(q => Polygon(q, [new(1180, 70), new(1000, 70), new(1000, 180), new(1180, 180), new(1120, 125)]), shade);
-        p.Fill(q => Polygon(q, [new(150, 30), new(1050, 30), new(1050, 150), new(150, 150)]), red);
+        FillPolygon(p, [new(20, 70), new(200, 70), new(200, 180), new(20, 180), new(80, 125)], shade);
+        FillPolygon(p, [new(1180, 70), new(1000, 70), new(1000, 180), new(1180, 180), new(1120, 125)], shade);
+        FillPolygon(p, [new(150, 30), new(1050, 30), new(1050, 150), new(150, 150)], red);
         p.Fill(q => RoundBox(q, new Vector2(600, 42), new Vector2(450, 5), 2), Color.White.WithAlpha(0.25f));
         return new Sprite("ChestRibbon", p.Width, p.Height, p.ToBytes());
     });
@@ -63,9 +63,9 @@ public static class ChestArt
         var p = new SpritePainter(256, 256);
         void Bar(float cx, float cy)
         {
-            p.Fill(q => Polygon(q, [new(cx - 62, cy + 30), new(cx + 62, cy + 30), new(cx + 44, cy - 30), new(cx - 44, cy - 30)]), Color.FromHex("#A86F0A"));
-            p.Fill(q => Polygon(q, [new(cx - 52, cy + 22), new(cx + 52, cy + 22), new(cx + 38, cy - 22), new(cx - 38, cy - 22)]), Color.FromHex("#F2B632"));
-            p.Fill(q => Polygon(q, [new(cx - 34, cy - 14), new(cx + 30, cy - 14), new(cx + 26, cy - 20), new(cx - 30, cy - 20)]), Color.FromHex("#FFF0B8"));
+            FillPolygon(p, [new(cx - 62, cy + 30), new(cx + 62, cy + 30), new(cx + 44, cy - 30), new(cx - 44, cy - 30)], Color.FromHex("#A86F0A"));
+            FillPolygon(p, [new(cx - 52, cy + 22), new(cx + 52, cy + 22), new(cx + 38, cy - 22), new(cx - 38, cy - 22)], Color.FromHex("#F2B632"));
+            FillPolygon(p, [new(cx - 34, cy - 14), new(cx + 30, cy - 14), new(cx + 26, cy - 20), new(cx - 30, cy - 20)], Color.FromHex("#FFF0B8"));
         }
         Bar(68, 190);
         Bar(188, 190);
@@ -87,7 +87,7 @@ public static class ChestArt
             float half = MathF.Tau / rays * 0.22f;
             var tip1 = c + new Vector2(MathF.Cos(a - half), MathF.Sin(a - half)) * 250f;
             var tip2 = c + new Vector2(MathF.Cos(a + half), MathF.Sin(a + half)) * 250f;
-            p.Fill(q => Polygon(q, [c, tip1, tip2]), Color.FromHex("#FFE9A8").WithAlpha(r % 2 == 0 ? 0.55f : 0.32f));
+            FillPolygon(p, [c, tip1, tip2], Color.FromHex("#FFE9A8").WithAlpha(r % 2 == 0 ? 0.55f : 0.32f));
         }
         for (int i = 0; i < 6; i++)
         {
@@ -111,9 +111,9 @@ public static class ChestArt
                 float r = 200f - i * 34f;
                 p.Fill(q => Circle(q, new Vector2(256, 200), r), Color.FromHex("#FFF1B5").WithAlpha(0.13f));
             }
-            p.Fill(q => Polygon(q, [new(28, 24), new(484, 24), new(462, 146), new(50, 146)]), wd);
-            p.Fill(q => Polygon(q, [new(60, 42), new(452, 42), new(436, 134), new(76, 134)]), w.Scaled(0.7f));
-            p.Fill(q => Polygon(q, [new(28, 18), new(484, 18), new(482, 32), new(30, 32)]), look.Trim);
+            FillPolygon(p, [new(28, 24), new(484, 24), new(462, 146), new(50, 146)], wd);
+            FillPolygon(p, [new(60, 42), new(452, 42), new(436, 134), new(76, 134)], w.Scaled(0.7f));
+            FillPolygon(p, [new(28, 18), new(484, 18), new(482, 32), new(30, 32)], look.Trim);
             p.Fill(q => RoundBox(q, new Vector2(256, 142), new Vector2(222, 10), 5), look.Trim);
         }
         // Body with planks.
@@ -168,4 +168,7 @@ public static class ChestArt
         p.Fill(q => RoundBox(q, new Vector2(240, 60), new Vector2(228, 48), 48), fill);
         return new Sprite(name, p.Width, p.Height, p.ToBytes());
     });
+
+    // The corners are made once per shape, not once per pixel.
+    private static void FillPolygon(SpritePainter p, Vector2[] corners, Color color) => p.Fill(q => Polygon(q, corners), color);
 }

@@ -17,7 +17,6 @@ internal static class ChestScreenBuilder
         backdrop.Sprite = SpriteFactory.VerticalGradient(MenuStyle.Night.WithAlpha(0.96f), MenuStyle.Deep.WithAlpha(0.98f));
         backdrop.RaycastTarget = true; // the menu under the chest takes no clicks
         o.AddComponent<AudioSource>().Clip = arrival.Value;
-        o.AddComponent<CountUp>();
 
         var burst = Image("StarBurst", o, Color.White, ChestArt.StarBurst(0));
         burst.Owner.Place(Center, 0f, 20f, 980f, 980f);

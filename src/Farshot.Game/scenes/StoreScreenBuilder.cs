@@ -28,7 +28,7 @@ internal static class StoreScreenBuilder
         store.parent_SubCategory = lists;
 
         var templates = StoreWidgets.Templates(o);
-        store.item_MainCategory = StoreWidgets.Tab("MainCategory", templates, 200f, 76f, 30f);
+        store.item_MainCategory = StoreWidgets.Tab("MainCategory", templates, 150f, 76f, 26f);
         var list = StoreWidgets.Showcase("ItemList", templates, 1800f, CardHeight + 20f, 36f);
         list.Fill();
         store.pnl_SubCategory = list;
@@ -36,14 +36,12 @@ internal static class StoreScreenBuilder
         return store;
     }
 
-    /// <summary>The main tab row, in the top panel between the back button and the balances.</summary>
+    /// <summary>The main tab row, in the top panel shown over every store-type screen: between the agent and the balances.</summary>
     public static void AddTabs(UIStore store, SceneObject topPanel)
     {
-        // The top panel is anchored at the top right; the row sits at the screen's left, after the back button.
-        var row = Node("StoreTabs", topPanel).Place(TopLeft, -990f, -4f, 900f, 76f, TopLeft);
-        var layout = row.AddComponent<UILayoutRow>();
-        layout.Spacing = 14f;
-        layout.ChildAlignment = UIAlignment.Left;
+        // Centred in the gap between the agent panel (ends at 580) and the cash balance (starts at 1260).
+        var row = Node("StoreTabs", topPanel).Place(Top, -40f, -42f, 640f, 84f, Top);
+        row.AddComponent<CenteredRow>().spacing = 10f;
         store.parent_MainCategory = row;
     }
 

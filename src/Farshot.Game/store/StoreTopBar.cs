@@ -5,5 +5,5 @@ namespace Farshot.Game.Store;
 /// <summary>Refreshes the first top bar of the loaded scenes after a purchase.</summary>
 public static class StoreTopBar
 {
-    public static void Refresh() => Scenes.FindFirst<MenuHeader>()?.Init();
+    public static void Refresh() => Scenes.FindFirst<UITopBar>()?.Init();
 }

@@ -17,7 +17,7 @@ public sealed class SettingsStore
     /// <summary>How long unsaved changes may wait before <see cref="FlushIfDue"/> writes them.</summary>
     public const double FlushDelaySeconds = 1.0;
 
-    private const string TempMarker = ".tmp-";
+    private const string TempMarker = AtomicFile.TempMarker;
     private const string DamagedMarker = ".damaged-";
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
@@ -51,6 +51,9 @@ public sealed class SettingsStore
     /// </summary>
     internal bool AbandonWriteHalfway { get; set; }
 
+    /// <summary>Raised with the key after a value is stored differently or removed (not when the file is read).</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, StoredValueKind.Int) is { } value ? value.Integer : defaultValue;
 
@@ -80,16 +83,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key))
-            MarkDirty();
+        if (!values.Remove(key))
+            return;
+        MarkDirty();
+        Changed?.Invoke(key);
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0)
             return;
+        var keys = values.Keys.ToArray();
         values.Clear();
         MarkDirty();
+        foreach (string key in keys)
+            Changed?.Invoke(key);
     }
 
     /// <summary>
@@ -112,29 +120,13 @@ public sealed class SettingsStore
             return;
         }
 
-        string? temp = null;
         try
         {
-            string folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            temp = NewTempPath();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                if (AbandonWriteHalfway)
-                    return; // the process "dies" here: nothing below runs
-                stream.Write(bytes, half, bytes.Length - half);
-                // The data must be on the disk before the rename makes it the file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            temp = null;
+            if (!AtomicFile.Write(FilePath, bytes, AbandonWriteHalfway))
+                return; // the process "died" halfway: nothing below runs
         }
         catch (Exception e)
         {
-            if (temp is not null)
-                TryDelete(temp);
             ReportWriteFailure(e);
             return;
         }
@@ -180,6 +172,7 @@ public sealed class SettingsStore
             return;
         values[key] = value;
         MarkDirty();
+        Changed?.Invoke(key);
     }
 
     private void MarkDirty()
@@ -237,9 +230,6 @@ public sealed class SettingsStore
         writeFailing = true;
         Report($"Stored settings could not be written to \"{FilePath}\" ({e.Message}); the values are kept and the next flush tries again.");
     }
-
-    // Temp files sit next to the settings file so the final rename stays on one file system.
-    private string NewTempPath() => FilePath + TempMarker + Guid.NewGuid().ToString("N");
 
     private void RemoveLeftoverTempFiles()
     {

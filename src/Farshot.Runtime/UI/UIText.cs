@@ -16,8 +16,19 @@ public sealed class UIText : UIWidget
     [NotCopied] private UITextLayout? cachedLayout;
     [NotCopied] private LayoutKey cachedKey;
 
-    /// <summary>Measures text for every label; the host replaces it with one backed by its font.</summary>
-    public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+    private sealed class MeasurerSlot
+    {
+        public ITextMeasurer Value = ApproximateTextMeasurer.Instance;
+    }
+
+    private static readonly WorldLocal<MeasurerSlot> measurer = new();
+
+    /// <summary>Measures text for every label of the current world; the host replaces it with one backed by its font.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => measurer.ValueOrOutside.Value;
+        set => measurer.ValueOrOutside.Value = value ?? ApproximateTextMeasurer.Instance;
+    }
 
     public string Text
     {

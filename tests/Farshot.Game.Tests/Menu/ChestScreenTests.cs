@@ -1,3 +1,4 @@
+using System.Globalization;
 using Farshot.Runtime;
 using static Farshot.Game.Tests.GameWorld;
 
@@ -60,7 +61,7 @@ public class ChestScreenTests
     }
 
     [Fact]
-    public void Collecting_pays_exactly_the_gift_and_the_header_shows_it_at_once()
+    public void Collecting_pays_exactly_the_gift_and_the_top_bar_shows_it_at_once()
     {
         var host = GameWorld.InMenu();
         Chest.InitChestScreen(ChestType.Golden);
@@ -73,7 +74,7 @@ public class ChestScreenTests
 
         Assert.Equal(cash + 3456, Cash);
         Assert.Equal(gold, Gold);
-        Assert.Equal((cash + 3456).ToString("N0"), Scenes.FindFirst<MenuHeader>()!.txt_Cash!.Text);
+        Assert.Equal((cash + 3456).ToString(CultureInfo.InvariantCulture), Scenes.FindFirst<UITopBar>()!.txt_UserCashInHand!.Text);
         Assert.Equal(ChestType.None, Chest.currentChestType);
         Assert.False(Chest.btn_CollectReward.Owner.ActiveSelf);
         Assert.Contains("User Back to Home at level of : 0", File.ReadAllText(AnalyticsLog.FilePath));

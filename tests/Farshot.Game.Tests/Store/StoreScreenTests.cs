@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Farshot.Game.Store;
 using Farshot.Runtime;
@@ -10,7 +11,7 @@ public class StoreScreenTests
     [Theory]
     [InlineData("Gold Stack", "dollars", 1500, "goldBar", 10)]
     [InlineData("Cash Bundle", "goldBar", 10, "dollars", 1000)]
-    public void An_item_priced_at_the_balance_is_bought_and_the_header_shows_it(string item, string balance, int price, string key, int quantity)
+    public void An_item_priced_at_the_balance_is_bought_and_the_top_bar_shows_it(string item, string balance, int price, string key, int quantity)
     {
         _ = InStore();
         Cash = 0;
@@ -21,8 +22,8 @@ public class StoreScreenTests
 
         Assert.Equal(0, StoredSettings.GetInt(balance));
         Assert.Equal(quantity, StoredSettings.GetInt(key));
-        var header = Scenes.FindFirst<MenuHeader>()!;
-        Assert.Equal(quantity.ToString("N0"), (key == "dollars" ? header.txt_Cash : header.txt_Gold)!.Text);
+        var bar = Scenes.FindFirst<UITopBar>()!;
+        Assert.Equal(quantity.ToString(CultureInfo.InvariantCulture), (key == "dollars" ? bar.txt_UserCashInHand : bar.txt_UserGoldInHand)!.Text);
     }
 
     [Fact]

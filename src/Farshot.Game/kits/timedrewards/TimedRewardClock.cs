@@ -1,3 +1,5 @@
+using Farshot.Runtime;
+
 namespace Farshot.Game.Kits.TimedRewards;
 
 /// <summary>The wall clock the timed rewards read; a world may set its own (tests move it by hand).</summary>

@@ -18,6 +18,9 @@ public static class WeaponLooks
     private static readonly Color Bore = Color.FromHex("#0B0C0E");
     private static readonly Color Lens = Color.FromHex("#3F86B8");
 
+    /// <summary>The weapons that have a look of their own.</summary>
+    public static readonly string[] Names = ["Viper", "Hornet", "Raptor", "Bison", "Falcon", "Condor", "Harrier"];
+
     /// <summary>The parts of the weapon with that name; an unknown name gets a plain rifle.</summary>
     public static ModelPart[] For(string weaponName) => weaponName switch
     {
