@@ -19,6 +19,8 @@ internal static class CustomizationScreenBuilder
         custom.spr_Cash = StoreArt.Cash;
         custom.spr_Gold = StoreArt.Gold;
         custom.categories = catalogue.customizationCategories;
+        // Leaving by a tab or the top bar's back puts the equipped helmet back as well as the screen's own back.
+        screen.OnHide.AddListener(custom.ShowEquippedOnPreview);
         Text("Hint", o, "Tap a helmet to try it on", MenuStyle.SmallSize, MenuStyle.Muted).Owner.Place(Top, 0f, -160f, 900f, 40f, Top);
 
         var showcases = Node("HelmetShowcases", o).Place(Bottom, 0f, 20f, 1840f, CardHeight + 70f, Bottom);

@@ -40,6 +40,9 @@ public static class CatalogueKeys
         "isSavedGame", "playerName", "profileIcon", "selectedHelmet", "cutScene", "slotkey", "default", "isAutoShoot",
         "FirstTimeDailyBonus", "isRated", "isPlayedOnce",
         "silverChestLastClaim", "goldenChestLastClaim", "silverChestWait", "goldenChestWait",
+        Kits.DailyRewards.DailyRewards.LastDayKey, Kits.DailyRewards.DailyRewards.LastDateKey,
+        Kits.FirstPerson.LookSettings.SensitivityKey, Kits.FirstPerson.LookSettings.InvertKey,
+        OutsideLinks.PrivacyPolicyKey, OutsideLinks.MoreGamesKey, OutsideLinks.StorePagePrefixKey,
     };
 
     /// <summary>A fixed key, or one of the mission's "objective" + n keys.</summary>

@@ -61,7 +61,6 @@ public static class CatalogueLoader
     // What the store and the mission rely on: names that are keys, numbers that are the kit's order.
     private static string Check(StoreCatalogue c)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
         var numbers = new HashSet<int>();
         foreach (var category in c.weaponCategories)
         {
@@ -70,8 +69,6 @@ public static class CatalogueLoader
                 return $"category '{category.weaponCategory}' needs positive maxima";
             foreach (var w in category.weapons)
             {
-                if (string.IsNullOrEmpty(w.weaponName)) return $"a weapon of '{category.weaponCategory}' has no name";
-                if (!names.Add(w.weaponName)) return $"weapon name '{w.weaponName}' is used twice";
                 if (w.weaponIndex < 1) return $"weapon '{w.weaponName}' needs a number from 1";
                 if (!numbers.Add(w.weaponIndex)) return $"weapon number {w.weaponIndex} is used twice";
                 if (w.purchasingAttributes is null || w.weaponUpgrades is null) return $"weapon '{w.weaponName}' is incomplete";
@@ -84,7 +81,8 @@ public static class CatalogueLoader
 
     /// <summary>
     /// Drops each weapon or helmet whose stored keys would overwrite a fixed profile key or another
-    /// item's key, and each helmet without a name, with a log line naming it; the rest stays.
+    /// item's key (a second item of the same name among them), and each one without a name, with a log
+    /// line naming it; the rest stays.
     /// </summary>
     private static void RefuseClashingItems(StoreCatalogue c)
     {
@@ -93,6 +91,11 @@ public static class CatalogueLoader
         {
             category.weapons = category.weapons.Where(w =>
             {
+                if (string.IsNullOrEmpty(w.weaponName))
+                {
+                    Log.Error($"Store catalogue: a weapon of '{category.weaponCategory}' has no name; it is left out.");
+                    return false;
+                }
                 string[] keys =
                 [
                     CatalogueKeys.WeaponOwned(w.weaponName), CatalogueKeys.WeaponUpgradeLevel(w.weaponName),

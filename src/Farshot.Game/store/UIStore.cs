@@ -60,10 +60,15 @@ public sealed class UIStore : Component
     public void OnMainCategory(CategoryItem category)
     {
         GameConfiguration.PlayButtonSound();
-        if (MenuManager.Current is { } m && m.GetActiveScreenType() != UIScreenType.Store) m.GoToScreen(UIScreenType.Store);
+        // A tab that opens a screen of its own goes there directly: passing through the Store screen on
+        // the way would put the screen left behind on the history twice.
+        if (!OpensOwnScreen(category.GetCategory()) && MenuManager.Current is { } m && m.GetActiveScreenType() != UIScreenType.Store)
+            m.GoToScreen(UIScreenType.Store);
         SwitchBetweenMainCategoriesItems(category);
         SwitchBetweenSubCategoriesItems(category.GetCategory());
     }
+
+    private static bool OpensOwnScreen(string category) => category is GunsTab or HelmetsTab;
 
     public void GotoCategory(int index)
     {

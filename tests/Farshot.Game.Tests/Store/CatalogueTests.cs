@@ -70,7 +70,6 @@ public class CatalogueTests
         { "not data at all", "unreadable" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndx": 1 } ] } ] }""", "unreadable" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1, "purchasingAttributes": { "purchaseType": "Gems" } } ] } ] }""", "unreadable" },
-        { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1 }, { "weaponName": "Viper", "weaponIndex": 2 } ] } ] }""", "used twice" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1 }, { "weaponName": "Hornet", "weaponIndex": 1 } ] } ] }""", "number 1 is used twice" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 0 } ] } ] }""", "number from 1" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 0, "max_WeaponClip": 1, "max_WeaponRange": 1 } ] }""", "positive maxima" },
@@ -94,6 +93,9 @@ public class CatalogueTests
     [InlineData("Viper", "Hornet", "Viper", "Ranger", "helmet 'Viper' uses the key 'Viper' of another item")]
     [InlineData("Viper", "Hornet", "Hornetdamage", "Ranger", "helmet 'Hornetdamage' uses the key 'Hornetdamage' of another item")]
     [InlineData("Viper", "Hornet", "", "Ranger", "a helmet of 'Field' has no name")]
+    [InlineData("Viper", "Viper", "Scout", "Ranger", "weapon 'Viper' uses the key 'Viper' of another item")]
+    [InlineData("", "Hornet", "Scout", "Ranger", "a weapon of 'Pistol' has no name")]
+    [InlineData("Viper", "Hornet", "Ranger", "Ranger", "helmet 'Ranger' uses the key 'Ranger' of another item")]
     public void An_item_whose_keys_clash_is_left_out_by_name_and_the_rest_is_kept(string w1, string w2, string h1, string h2, string line)
     {
         _ = TestWorld.WithScene(_ => { });

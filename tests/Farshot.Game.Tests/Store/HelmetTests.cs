@@ -73,6 +73,27 @@ public class HelmetTests
         Assert.Equal(1, Worn);
     }
 
+    [Fact]
+    public void Leaving_by_the_Guns_tab_puts_back_the_equipped_helmet_and_leaves_one_step_of_history()
+    {
+        var host = InStore(beforeMenu: () =>
+        {
+            StoredSettings.SetInt("Ranger", 1);
+            StoredSettings.SetInt("selectedHelmet", 1);
+        });
+        GameWorld.Manager.GoToScreen(UIScreenType.Customization);
+        host.Settle();
+        Helmet("Warden").btn_Item!.SetPressed();
+        Assert.Equal(3, Worn);
+
+        StoreScreen.ref_mainCategories[0].OnCategoryClick();
+        host.Settle();
+
+        Assert.Equal(UIScreenType.Arsenal, GameWorld.Manager.GetActiveScreenType());
+        Assert.Equal(1, Worn);
+        Assert.Equal([UIScreenType.Customization, UIScreenType.Main], GameWorld.Manager.historyStack.ToArray());
+    }
+
     [Theory]
     [InlineData("Armour +10%,Night lens", "Armour +10%\nNight lens\n")]
     [InlineData("Light,", "Light\n\n")]
