@@ -76,7 +76,8 @@ internal sealed class VirtualDisplay : IDisposable
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
         int first = 90 + Environment.ProcessId % 50;
-        for (int attempt = 0; attempt < 60; attempt++)
+        // Every number of the span is tried: servers that died without cleaning up leave their locks behind.
+        for (int attempt = 0; attempt < 400; attempt++)
         {
             int n = 90 + (first - 90 + attempt) % 400;
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;

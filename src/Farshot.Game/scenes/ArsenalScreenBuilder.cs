@@ -41,10 +41,10 @@ internal static class ArsenalScreenBuilder
         return store;
     }
 
-    // Six chevrons under the tabs: the upgrade track, filled by its own small component.
+    // Six chevrons centred under the category tabs, a quiet rule between them and the preview; its own small component fills it.
     private static void UpgradeTrack(SceneObject screen)
     {
-        var track = Node("UpgradeTrack", screen).Place(TopRight, -230f, -138f, 300f, 20f, TopRight);
+        var track = Node("UpgradeTrack", screen).Place(Top, 0f, -232f, 300f, 20f, Top);
         track.AddComponent<CenteredRow>().spacing = 10f;
         var panel = track.AddComponent<WeaponUpgradesPanel>();
         panel.pnl_ParentObj = track;
