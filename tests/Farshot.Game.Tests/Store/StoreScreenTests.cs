@@ -142,6 +142,31 @@ public class StoreScreenTests
         Assert.False(StoreScreen.ref_mainCategories[0].canvasGroup!.BlocksTouches);
     }
 
+    [Theory]
+    [InlineData(UIScreenType.Main)]
+    [InlineData(UIScreenType.Arsenal)]
+    public void The_top_bars_balances_open_the_store_at_their_tab(UIScreenType from)
+    {
+        var host = InStore();
+        if (from != UIScreenType.Main) GameWorld.Manager.GoToScreen(from);
+        host.Settle();
+        var bar = Scenes.FindFirst<UITopBar>()!;
+        var tabs = StoreScreen.ref_mainCategories;
+
+        bar.btn_Gold!.SetPressed();
+        host.Settle();
+        Assert.Equal(UIScreenType.Store, GameWorld.Manager.GetActiveScreenType());
+        Assert.False(tabs[2].canvasGroup!.BlocksTouches);
+        Assert.True(StoreScreen.ref_SubCategories[1].Owner.ActiveSelf);
+
+        bar.btn_Cash!.SetPressed();
+        host.Settle();
+        Assert.False(tabs[1].canvasGroup!.BlocksTouches);
+        Assert.True(tabs[2].canvasGroup!.BlocksTouches);
+        Assert.True(StoreScreen.ref_SubCategories[0].Owner.ActiveSelf);
+        Assert.False(StoreScreen.ref_SubCategories[1].Owner.ActiveSelf);
+    }
+
     private static Vector2 WindowCentre(CategoryItem tab)
     {
         var r = tab.Owner.Rect().Rect;
