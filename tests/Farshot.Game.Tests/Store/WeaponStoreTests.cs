@@ -173,5 +173,9 @@ public class WeaponStoreTests
         Assert.Equal("Condor", inHand.weaponName);
         Assert.True(inHand.isOwned);
         Assert.Equal((steps[1].weaponDamage, steps[1].weaponClipSize, steps[1].weaponRange), ((int)inHand.damage, inHand.clipSize, (int)inHand.range));
+        // It looks as it did in the store: the store's parts, and only them, beside the muzzle.
+        var shown = inHand.meshObject!.Children.Where(c => c.ActiveSelf).Select(c => c.Name).ToList();
+        Assert.Equal(["Muzzle", InHandLooks.LookName], shown.Order());
+        Assert.Equal(WeaponLooks.For("Condor").Length, inHand.meshObject.FindDescendant(InHandLooks.LookName)!.GetComponentsInChildren<MeshRenderer>().Count);
     }
 }
