@@ -42,6 +42,9 @@ public sealed class UIChestBoxScreen : Component
     [NotCopied] public ChestType currentChestType;
     [NotCopied] private Routine? reveal;
 
+    /// <summary>A chest is on screen, from its arrival until it is collected.</summary>
+    public bool IsPresenting => currentChestType != ChestType.None;
+
     protected override void OnCreate()
     {
         img_ChestBox = chestBox?.GetComponent<UIImage>();

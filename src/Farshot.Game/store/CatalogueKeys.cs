@@ -45,8 +45,9 @@ public static class CatalogueKeys
         OutsideLinks.PrivacyPolicyKey, OutsideLinks.MoreGamesKey, OutsideLinks.StorePagePrefixKey,
     };
 
-    /// <summary>A fixed key, or one of the mission's "objective" + n keys.</summary>
+    /// <summary>A fixed key, a graphics choice, or one of the mission's "objective" + n keys.</summary>
     public static bool IsFixedKey(string key) =>
         FixedKeys.Contains(key)
+        || key.StartsWith("gfx_", StringComparison.Ordinal) // the desktop's graphics choices
         || (key.StartsWith("objective", StringComparison.Ordinal) && key.Length > 9 && key[9..].All(char.IsAsciiDigit));
 }

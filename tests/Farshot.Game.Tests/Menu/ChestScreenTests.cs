@@ -132,4 +132,24 @@ public class ChestScreenTests
         Assert.Equal(ChestType.None, Chest.currentChestType);
         Assert.True(Main.btn_GoldenChest!.Interactable);
     }
+
+    [Fact]
+    public void Esc_waits_while_a_chest_is_on_screen()
+    {
+        var host = GameWorld.InMenu();
+        Chest.InitChestScreen(ChestType.Silver);
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        host.Settle();
+        Assert.Equal(0f, GameWorld.Popup.Transform.LocalScale.X);
+        Assert.Equal(ChestType.Silver, Chest.currentChestType);
+
+        Chest.btn_TapToOpenBox!.SetPressed();
+        host.StepSeconds(1f);
+        Chest.btn_CollectReward!.SetPressed();
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        host.Settle();
+        Assert.Equal("Message", GameWorld.Popup.title!.Text); // back on Main, Esc asks about quitting again
+    }
 }
