@@ -9,6 +9,8 @@ namespace Farshot.Desktop.Tests;
 /// rifle bought, upgraded twice and carried into the mission, a helmet bought, a cash pack bought with
 /// gold; a silver and a golden chest opened and collected.
 /// </summary>
+// Long scripted runs whose timing is in real seconds: one at a time, so they never slow each other down.
+[Collection("Long window runs")]
 public class StoreWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("farshot-store-window-").FullName;
