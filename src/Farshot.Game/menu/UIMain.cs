@@ -1,3 +1,5 @@
+using Farshot.Game.Mission;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 
 namespace Farshot.Game;
@@ -52,7 +54,7 @@ public sealed partial class UIMain : Component
     public void OnPlay()
     {
         GameConfiguration.PlayButtonSound();
-        if (!SaveSlotService.HasSavedGame(SaveSlot))
+        if (!SavedGame.CanResume(MissionContent.Objectives.Length))
         {
             OnNewGame();
             return;
@@ -164,8 +166,10 @@ public sealed partial class UIMain : Component
         Scenes.FindFirst<UITopBar>()?.Init();
     }
 
+    /// <summary>A new game: whatever an earlier save left in the stored settings goes first.</summary>
     public void OnNewGame()
     {
+        SavedGame.ClearEntries();
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.gameTypeKey, "NewGame");
         StartRoutine(WaitBeforeLoadScene(false));
     }
@@ -176,9 +180,12 @@ public sealed partial class UIMain : Component
         StartRoutine(WaitBeforeLoadScene(true));
     }
 
+    // The slot goes before its entries: cut short in between, what is left is no saved game rather than
+    // a slot whose entries are gone.
     public void OnNewGameDeleteSaveData()
     {
         SaveSlotService.Delete(SaveSlot);
+        SavedGame.ClearEntries();
         StoredSettings.DeleteKey(GameConfiguration.heliMission);
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.gameTypeKey, "NewGame");
         StartRoutine(WaitBeforeLoadScene(false));
