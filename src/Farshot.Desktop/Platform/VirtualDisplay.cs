@@ -76,10 +76,11 @@ internal sealed class VirtualDisplay : IDisposable
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
         int first = 90 + Environment.ProcessId % 50;
-        for (int attempt = 0; attempt < 60; attempt++)
+        for (int attempt = 0, tried = 0; attempt < 400 && tried < 60; attempt++)
         {
             int n = 90 + (first - 90 + attempt) % 400;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
+            tried++;
             var info = new ProcessStartInfo(server)
             {
                 UseShellExecute = false,
@@ -98,7 +99,10 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && !process.HasExited) return new VirtualDisplay(process, $":{n}");
+                // Ours once the lock names our server: one started elsewhere at the same moment may have taken
+                // the number, and then ours exits.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id && !process.HasExited)
+                    return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
             if (!process.HasExited)
@@ -110,6 +114,36 @@ internal sealed class VirtualDisplay : IDisposable
         }
         reason = "Xvfb would not start on any free display number";
         return null;
+    }
+
+    // A lock file left by a server that was killed names a process that is gone; the server clears such a
+    // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
+    // new server's socket cannot tell a stale one from it.
+    static bool InUse(int n)
+    {
+        if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+        if (!File.Exists($"/tmp/.X{n}-lock")) return false;
+        int pid = LockOwner(n);
+        return pid <= 0 || Directory.Exists($"/proc/{pid}");
+    }
+
+    /// <summary>The process id in the number's lock file; 0 without a lock, -1 when it cannot be read.</summary>
+    static int LockOwner(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        try
+        {
+            if (!File.Exists(lockFile)) return 0;
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
     }
 
     public void Dispose()

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Farshot.Game.ActionCam;
 using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Kits.MiniMap;
 using Farshot.Game.Mission;
 using Farshot.Game.Mission.World;
+using Farshot.Game.Skydive;
 using Farshot.Game.Save;
 using Farshot.Runtime;
 
@@ -14,7 +16,16 @@ namespace Farshot.Game;
 /// </summary>
 public static class MissionScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(GamePlayType.OnlyDive);
+
+    /// <summary>The same mission opened by the whole helicopter ride: the walk to the pad, the flight and the cut-scene.</summary>
+    public static void BuildHelicopterRide(Scene scene)
+    {
+        var gm = Build(GamePlayType.GetHelicopterAndDive);
+        gm.alwaysInsertion = true;
+    }
+
+    private static FarshotGameManager Build(GamePlayType insertion)
     {
         var world = FarshotWorld.Build(new SceneObject("Island"));
         FarshotWorld.BakeNavigation(world);
@@ -25,6 +36,7 @@ public static class MissionScene
 
         var playerStart = world.PlayerStart.Transform;
         var fps = PlayerBuilder.Build(playerStart.Position, playerStart.EulerAngles.Y);
+        InHandLooks.Dress(fps);
         fps.invulnerable = true;
 
         var managerObject = new SceneObject("FarshotGameManager");
@@ -36,12 +48,12 @@ public static class MissionScene
         var screens = MissionSceneScreens.Build(screensCanvas, hudCanvas, gm);
         controls.completePanel = screens.CompletePanel;
 
-        controls.freesPointer = [BuildInsertion(gm)];
+        controls.freesPointer = [MissionSceneInsertion.Build(gm, world, insertion, fps.Transform).Group];
+        if (fps.head is { } eye) ActionCamRig.Build(hudCanvas, eye);
 
         gm.waters = world.WaterSurfaces;
         gm.obj_Interior = world.Interior;
         gm.obj_InnerLap = world.InnerLab;
-        gm.skyDiverObjects = [];
         gm.mapObjects = [hud.Map.Owner];
         gm.missionMessages = MissionContent.Messages.Select(m => new Messages { message = m }).ToArray();
 
@@ -49,6 +61,32 @@ public static class MissionScene
         gm.spawners = MissionEnemies.Build(world).Spawners;
         gm.objectives = Objectives(world, spots, screens.CompletePanel);
         PlaceMachinesAndSwitches(world);
+        PlaceSavePoints(world, fps);
+        return gm;
+    }
+
+    private static readonly Color SavePointGreen = new(0.2f, 0.9f, 0.45f);
+
+    /// <summary>The stored key of the player's saved entries.</summary>
+    public const string PlayerSaveKey = "FPSPlayer";
+
+    /// <summary>Each save point is known by its volume's name and shows on the map while it can be used.</summary>
+    private static void PlaceSavePoints(FarshotWorldRefs world, FirstPersonPlayer fps)
+    {
+        foreach (var volume in world.SavePoints)
+        {
+            volume.AddComponent<GameSavePoint>().pointName = volume.Name;
+            volume.AddComponent<MapMarker>().Kind = MapMarkerKind.SavePoint;
+            // A soft green column over the disc: seen across the yard, gone with the point once used.
+            var beacon = new SceneObject("SaveBeacon", volume);
+            beacon.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+            beacon.Transform.LocalScale = new Vector3(2.2f, 2.5f, 2.2f);
+            var r = beacon.AddComponent<MeshRenderer>();
+            r.Shape = Shape.Cylinder;
+            r.Material = Material.Glowing(SavePointGreen.WithAlpha(0.22f));
+            r.CastsShadow = false;
+        }
+        fps.Owner.AddComponent<MyFPSPlayerSaver>().key = PlayerSaveKey;
     }
 
     /// <summary>Each objective's spot gets a map marker and a beacon; only the first is up at the start.</summary>
@@ -181,26 +219,4 @@ public static class MissionScene
 
     private static AudioClip UnlockingSound() =>
         Synth.Mix("UnlockingSound", Synth.Tone(660f, 0.5f, 0.18f, Waveform.Square), Synth.Sweep(900f, 1300f, 0.5f, 0.1f));
-
-    /// <summary>
-    /// The insertion group: until the helicopter flies, a view of the island from over the sea and the
-    /// skip button that hands control to the agent.
-    /// </summary>
-    private static SceneObject BuildInsertion(FarshotGameManager gm)
-    {
-        var group = new SceneObject("HeliMission");
-        var camObject = new SceneObject("InsertionCamera", group) { Tag = Camera.MainTag };
-        camObject.Transform.Position = FarshotLayout.DropZone + new Vector3(-40f, -70f, 90f);
-        camObject.Transform.LookAt(new Vector3(FarshotLayout.CompoundCenter.X, 10f, FarshotLayout.CompoundCenter.Y + 40f), Vector3.UnitY);
-        camObject.AddComponent<Camera>().FieldOfView = 55f;
-        camObject.AddComponent<AudioListener>();
-
-        var canvas = MissionSceneScreens.NewCanvas("InsertionCanvas", 1, group);
-        var skip = MissionSceneHud.SkipButton(canvas);
-        var standIn = group.AddComponent<InsertionStandIn>();
-        standIn.btn_Skip = skip;
-        group.SetActive(false);
-        gm.obj_HeliMission = group;
-        return group;
-    }
 }
