@@ -36,6 +36,7 @@ public static class MissionScene
 
         var playerStart = world.PlayerStart.Transform;
         var fps = PlayerBuilder.Build(playerStart.Position, playerStart.EulerAngles.Y);
+        InHandLooks.Dress(fps);
         fps.invulnerable = true;
 
         var managerObject = new SceneObject("FarshotGameManager");
