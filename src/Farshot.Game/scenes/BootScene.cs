@@ -10,6 +10,8 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         new SceneObject("GameConfiguration").AddComponent<GameConfiguration>();
+        // The player's own key bindings, before any screen draws a hint.
+        GameActions.Register(GameRuntime.Current.Actions, GameRuntime.Current.Settings);
 
         var services = new SceneObject("AdsAnalyticsService");
         var ids = services.AddComponent<AdIdsManager>();

@@ -15,5 +15,9 @@ public static class GameScenes
         world.AddScene(new SceneDefinition(0, BootName, BootScene.Build));
         world.AddScene(new SceneDefinition(1, MenuName, MenuScene.Build));
         world.AddScene(new SceneDefinition(2, MissionName, MissionScene.Build));
+        GameActions.Register(world.Actions);
+        var ui = world.GetSystem<UISystem>() ?? world.AddSystem(new UISystem(world));
+        ui.Navigator.Actions = new UINavigationActions(GameActions.MenuUp, GameActions.MenuDown, GameActions.MenuLeft,
+            GameActions.MenuRight, GameActions.Confirm);
     }
 }

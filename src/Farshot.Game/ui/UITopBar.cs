@@ -56,7 +56,7 @@ public sealed class UITopBar : Component
         // Keys typed into a text field are the player's, not shortcuts.
         bool typing = UI.IsTyping;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
-        if (!typing && input.IsKeyDown(Key.Escape) && !Loading && !PopupIsUp()) OnBackKey();
+        if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading && !PopupIsUp()) OnBackKey();
 
         if (isAnimating) StepCountUp(Time.DeltaTime);
         FollowLoadingScreen();
