@@ -141,6 +141,11 @@ public sealed class UITopBar : Component
     public void OnBackKey()
     {
         if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
+        if (Scenes.FindFirst<UIKeyBindings>() is { IsOpen: true } keys)
+        {
+            keys.OnBack();
+            return;
+        }
         if (Manager?.GetActiveScreenType() == UIScreenType.UserProfile && Scenes.FindFirst<UIProfile>() is { } profile)
         {
             profile.OnBack();

@@ -73,7 +73,11 @@ public sealed class UIFocusNavigator
 
         if (dir != Vector2.Zero)
         {
-            if (Nearest(Focused, dir) is { } next) Focused = next;
+            if (Nearest(Focused, dir) is { } next)
+            {
+                Focused = next;
+                Reveal(next);
+            }
         }
         else if (confirm && Focused.IsInteractable)
         {
@@ -93,10 +97,34 @@ public sealed class UIFocusNavigator
                 var r = b.WorldRect;
                 if (r.Width <= 0f || r.Height <= 0f) continue;
                 var at = canvas.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-                if (ui.HitAt(at)?.Handler == b) candidates.Add(b);
+                if (ui.HitAt(at)?.Handler == b || InReachableList(ui, b)) candidates.Add(b);
             }
         }
     }
+
+    // A button scrolled out of its list's view still counts when the list itself can be reached: moving
+    // the focus onto it scrolls it into view.
+    private static bool InReachableList(UISystem ui, UIButton b)
+    {
+        if (ScrollOf(b) is not { } scroll || scroll.Canvas is not { } canvas) return false;
+        var v = scroll.Viewport.Rect;
+        var hit = ui.HitAt(canvas.CanvasToWindow(new Vector2(v.X + v.Width / 2f, v.Y + v.Height / 2f)));
+        for (var o = hit?.Object; o is not null; o = o.Parent)
+            if (o == scroll.Owner) return true;
+        return false;
+    }
+
+    private static UIScrollView? ScrollOf(UIButton b)
+    {
+        for (var o = b.Owner.Parent; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<UIScrollView>() is { } s) return s;
+            if (o.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private void Reveal(UIButton b) => ScrollOf(b)?.ScrollIntoView(b.WorldRect);
 
     private UIButton FirstInReadingOrder()
     {

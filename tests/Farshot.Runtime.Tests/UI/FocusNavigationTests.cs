@@ -94,4 +94,28 @@ public class FocusNavigationTests
         Assert.Same(cancel, nav.Focused);
         Assert.DoesNotContain(under, nav.Candidates);
     }
+
+    [Fact]
+    public void Moving_down_a_list_scrolls_each_focused_row_into_view()
+    {
+        var stage = Stage();
+        var view = UIStage.Box(stage.Root, "Scroll", 100, 100, 400, 300);
+        view.AddComponent<UIImage>();
+        var scroll = view.AddComponent<UIScrollView>();
+        var content = UIStage.Box(view, "Content", 0, 0, 400, 1000);
+        scroll.Content = content.GetComponent<UIRect>();
+        var rows = Enumerable.Range(0, 10).Select(i => UIStage.Button(content, "Row" + i, 0, i * 100, 400, 100)).ToList();
+        stage.Frame();
+        var nav = UI.System.Navigator;
+        Pad(stage, GamepadButton.DPadDown);
+        Assert.Same(rows[0], nav.Focused);
+        for (int i = 1; i < 10; i++)
+        {
+            Pad(stage, GamepadButton.DPadDown);
+            Assert.Same(rows[i], nav.Focused);
+            var r = rows[i].WorldRect;
+            Assert.InRange(r.Y + r.Height, 100f, 400.5f);
+        }
+        Assert.Equal(1f, scroll.ScrollPosition.Y, 2);
+    }
 }
