@@ -36,6 +36,8 @@ internal static class SettingsScreenBuilder
         keysButton.Owner.Place(TopRight, -24f, -14f, 300f, 58f, TopRight);
         var controls = o.AddComponent<UIControlSettings>();
         (controls.sldr_Sensitivity, controls.txt_Sensitivity) = ScreenParts.SliderRow(mouse, "Sensitivity", "Look speed", 80f, LeftWidth);
+        controls.txt_SensitivityUnit = Text("SensitivityUnit", mouse, "", 22f, MenuStyle.Muted, align: UIHorizontalAlign.Right);
+        controls.txt_SensitivityUnit.Owner.Place(TopRight, -40f, -80f - 62f, 420f, 28f, TopRight);
         controls.btn_Invert = ScreenParts.SwitchRow(mouse, "Invert", "Invert up and down", 80f + ScreenParts.RowHeight, LeftWidth);
         controls.spr_On = on;
         controls.spr_Off = off;
