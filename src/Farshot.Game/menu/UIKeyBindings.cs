@@ -1,3 +1,5 @@
+using System.Globalization;
+using Farshot.Game.Kits.FirstPerson;
 using Farshot.Runtime;
 
 namespace Farshot.Game;
@@ -18,6 +20,10 @@ public sealed class UIKeyBindings : Component
     public UIButton? btn_Open;
     public UIButton? btn_Back;
     public UIButton? btn_RestoreDefaults;
+    public UISlider? sldr_StickSpeed;
+    public UIText? txt_StickSpeed;
+    public UISlider? sldr_DeadZone;
+    public UIText? txt_DeadZone;
     public readonly List<(string action, UIButton[] cells)> rows = new();
 
     [NotCopied] private string? capturing;
@@ -47,6 +53,32 @@ public sealed class UIKeyBindings : Component
                 cells[c].OnPress.AddListener(() => BeginCapture(a, column));
             }
         Map.BindingsChanged += Refresh;
+        if (sldr_StickSpeed is { } speed)
+        {
+            speed.MinValue = StickSettings.MinSpeed;
+            speed.MaxValue = StickSettings.MaxSpeed;
+            speed.OnValueChanged.AddListener(_ => OnStickChanged());
+        }
+        if (sldr_DeadZone is { } zone)
+        {
+            zone.MinValue = StickSettings.MinDeadZone;
+            zone.MaxValue = StickSettings.MaxDeadZone;
+            zone.OnValueChanged.AddListener(_ => OnStickChanged());
+        }
+    }
+
+    private void OnStickChanged()
+    {
+        float speed = sldr_StickSpeed?.Value ?? StickSettings.Speed;
+        float zone = sldr_DeadZone?.Value ?? StickSettings.DeadZone;
+        StickSettings.Save(speed, zone);
+        ShowStick();
+    }
+
+    private void ShowStick()
+    {
+        if (txt_StickSpeed is not null) txt_StickSpeed.Text = StickSettings.Speed.ToString("0", CultureInfo.InvariantCulture) + "°/s";
+        if (txt_DeadZone is not null) txt_DeadZone.Text = (StickSettings.DeadZone * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
     protected override void OnDestroyed() => Map.BindingsChanged -= Refresh;
@@ -55,6 +87,9 @@ public sealed class UIKeyBindings : Component
     {
         GameConfiguration.PlayButtonSound();
         panel?.SetActive(true);
+        sldr_StickSpeed?.SetValueWithoutNotify(StickSettings.Speed);
+        sldr_DeadZone?.SetValueWithoutNotify(StickSettings.DeadZone);
+        ShowStick();
         EndCapture(IdleStatus);
         Refresh();
     }
@@ -76,6 +111,10 @@ public sealed class UIKeyBindings : Component
         GameConfiguration.PlayButtonSound();
         Map.RestoreDefaults();
         GameRuntime.Current.Settings.DeleteKey(ActionMap.StoredKey);
+        StickSettings.Save(StickSettings.DefaultSpeed, StickSettings.DefaultDeadZone);
+        sldr_StickSpeed?.SetValueWithoutNotify(StickSettings.Speed);
+        sldr_DeadZone?.SetValueWithoutNotify(StickSettings.DeadZone);
+        ShowStick();
         EndCapture("Every control is back on its default.");
     }
 

@@ -12,6 +12,7 @@ public static class BootScene
         new SceneObject("GameConfiguration").AddComponent<GameConfiguration>();
         // The player's own key bindings, before any screen draws a hint.
         GameActions.Register(GameRuntime.Current.Actions, GameRuntime.Current.Settings);
+        Kits.FirstPerson.StickSettings.Apply();
 
         var services = new SceneObject("AdsAnalyticsService");
         var ids = services.AddComponent<AdIdsManager>();

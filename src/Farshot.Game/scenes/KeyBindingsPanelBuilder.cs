@@ -8,7 +8,7 @@ internal static class KeyBindingsPanelBuilder
 {
     private const float RowH = 68f;
     private const float ListTop = 330f;
-    private const float ListHeight = 560f;
+    private const float ListHeight = 400f;
     private const float LabelX = 140f;
     private const float CellW = 330f;
     private static readonly float[] CellX = { 720f, 1070f, 1420f };
@@ -59,10 +59,17 @@ internal static class KeyBindingsPanelBuilder
             keys.rows.Add((a.Name, cells));
         }
 
+        float padY = ListTop + ListHeight + 20f;
+        const float padH = 80f + ScreenParts.RowHeight + 8f;
+        var speedCard = ScreenParts.Card(panel, "StickSpeedCard", "GAMEPAD LOOK", 100f, -padY, 850f, padH);
+        (keys.sldr_StickSpeed, keys.txt_StickSpeed) = ScreenParts.SliderRow(speedCard, "StickSpeed", "Look speed", 70f, 850f);
+        var zoneCard = ScreenParts.Card(panel, "DeadZoneCard", "GAMEPAD STICKS", 970f, -padY, 850f, padH);
+        (keys.sldr_DeadZone, keys.txt_DeadZone) = ScreenParts.SliderRow(zoneCard, "DeadZone", "Dead zone", 70f, 850f);
+
         keys.txt_Status = Text("Status", panel, UIKeyBindings.IdleStatus, 28f, MenuStyle.Text, align: UIHorizontalAlign.Left);
-        keys.txt_Status.Owner.Place(TopLeft, 120f, -ListTop - ListHeight - 30f, 1220f, 60f, TopLeft);
+        keys.txt_Status.Owner.Place(TopLeft, 120f, -padY - padH - 26f, 1220f, 60f, TopLeft);
         keys.btn_RestoreDefaults = Button("RestoreKeys", panel, "RESTORE DEFAULTS", MenuStyle.PanelRaised, MenuStyle.Text, 28f);
-        keys.btn_RestoreDefaults.Owner.Place(TopLeft, 1400f, -ListTop - ListHeight - 24f, 420f, 84f, TopLeft);
+        keys.btn_RestoreDefaults.Owner.Place(TopLeft, 1400f, -padY - padH - 20f, 420f, 76f, TopLeft);
         panel.SetActive(false);
         return keys;
     }
