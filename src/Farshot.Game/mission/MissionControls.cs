@@ -20,33 +20,36 @@ public sealed class MissionControls : Component
     {
         var gm = manager;
         if (gm is null) return;
-        var input = GameInput.State;
+        var actions = GameInput.Actions;
         if (IsUp(gm.scrn_Loading?.Owner)) return;
 
+        // The end and pause screens take the paused set of controls; Enter also replays from the end.
         if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
         {
-            if (input.IsKeyDown(Key.R) || input.IsKeyDown(Key.Enter)) gm.OnReplay();
-            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            if (actions.WasPressed(GameActions.Replay) || actions.WasPressed(GameActions.Confirm)) gm.OnReplay();
+            else if (actions.WasPressed(GameActions.MainMenu)) gm.OnMainMenu();
             return;
         }
         if (IsUp(gm.scrn_Pause))
         {
-            if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) gm.OnResume();
-            else if (input.IsKeyDown(Key.R)) gm.OnReplay();
-            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            if (actions.WasPressed(GameActions.Resume)) gm.OnResume();
+            else if (actions.WasPressed(GameActions.Replay)) gm.OnReplay();
+            else if (actions.WasPressed(GameActions.MainMenu)) gm.OnMainMenu();
             return;
         }
         if (IsUp(gm.scrn_Objectives))
         {
-            if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O) || input.IsKeyDown(Key.Escape)) gm.OnBackObjective();
+            if (actions.WasPressed(GameActions.Objectives) || actions.WasPressed(GameActions.Pause) || actions.WasPressed(GameActions.Back))
+                gm.OnBackObjective();
             return;
         }
 
-        if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
-        if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
-        if (input.IsKeyDown(Key.F) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
-        if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
-        if (input.Wheel != 0f) gm.Scope.StepZoom(input.Wheel > 0f ? 1 : -1);
+        if (actions.WasPressed(GameActions.Pause)) { gm.OnPause(); return; }
+        if (actions.WasPressed(GameActions.Objectives)) { gm.OnObjective(); return; }
+        if (actions.WasPressed(GameActions.Focus) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
+        if (actions.WasPressed(GameActions.AutoShoot) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
+        int zoom = (actions.WasPressed(GameActions.ZoomIn) ? 1 : 0) - (actions.WasPressed(GameActions.ZoomOut) ? 1 : 0);
+        if (zoom != 0) gm.Scope.StepZoom(zoom);
     }
 
     protected override void OnAfterFrame()

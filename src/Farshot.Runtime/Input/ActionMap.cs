@@ -34,6 +34,14 @@ public sealed class ActionMap
     /// <summary>True after the gamepad was last used, false after the keyboard or mouse: hints follow the hands.</summary>
     public bool PreferGamepad { get; private set; }
 
+    /// <summary>
+    /// Set by the UI: whether the pointer is on an on-screen control. A mouse button pressed there belongs
+    /// to that control, so it drives no action until it is let go.
+    /// </summary>
+    public Func<bool>? PointerOverUI { get; set; }
+
+    private readonly bool[] pointerTaken = new bool[3];
+
     /// <summary>Raised when a binding changes, so hints on screen can be redrawn.</summary>
     public event Action? BindingsChanged;
 
@@ -101,6 +109,13 @@ public sealed class ActionMap
         else if (input.PressedKeys.Count > 0 || input.IsButtonDown(PointerButton.Left) || input.IsButtonDown(PointerButton.Right)
                  || input.PointerDelta.LengthSquared() > 4f) PreferGamepad = false;
 
+        for (int i = 0; i < pointerTaken.Length; i++)
+        {
+            var b = (PointerButton)i;
+            if (input.IsButtonDown(b)) pointerTaken[i] = PointerOverUI?.Invoke() ?? false;
+            else if (!input.IsButtonHeld(b)) pointerTaken[i] = false;
+        }
+
         foreach (var a in actions)
         {
             bool tapHeld = a.VirtualTap;
@@ -112,8 +127,8 @@ public sealed class ActionMap
             a.Held = value >= 0.5f;
             a.Pressed = a.Held && !a.WasHeld;
             a.Released = !a.Held && a.WasHeld;
-            // A wheel step or a tap is a press and a release in one go: let it read as both.
-            if (!a.Held && !a.WasHeld && WheelStepped(a)) { a.Pressed = true; a.Held = true; a.Value = 1f; }
+            // Each wheel step is a press of its own, even on consecutive frames.
+            if (!a.Held && WheelStepped(a)) { a.Pressed = true; a.Released = false; a.Held = true; a.Value = 1f; }
         }
     }
 
@@ -138,7 +153,7 @@ public sealed class ActionMap
         switch (b.Kind)
         {
             case BindingKind.Key: return input.IsKeyHeld((Key)b.Code) ? 1f : 0f;
-            case BindingKind.Pointer: return input.IsButtonHeld((PointerButton)b.Code) ? 1f : 0f;
+            case BindingKind.Pointer: return input.IsButtonHeld((PointerButton)b.Code) && !pointerTaken[b.Code] ? 1f : 0f;
             case BindingKind.Wheel: return 0f; // handled as a one-frame press
             case BindingKind.PadButton: return input.Gamepad.IsButtonHeld((GamepadButton)b.Code) ? 1f : 0f;
             default:

@@ -33,6 +33,7 @@ public sealed class UISystem : RuntimeSystem
     {
         this.world = world ?? throw new ArgumentNullException(nameof(world));
         Navigator = new UIFocusNavigator(world);
+        world.Actions.PointerOverUI = () => IsPointerOverUI;
     }
 
     /// <summary>Moves a visible focus between buttons with the navigation actions, for a gamepad or the arrow keys.</summary>
