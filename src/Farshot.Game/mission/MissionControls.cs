@@ -54,9 +54,20 @@ public sealed class MissionControls : Component
 
     protected override void OnAfterFrame()
     {
-        if (manager is null || !PointerShouldBeFree(manager)) return;
+        if (manager is null) return;
+        // The D-pad and arrows move a focus over the pause, objective and end screens only: in play they walk.
+        if (UI.System is { } ui) ui.Navigator.Enabled = ScreenIsUp(manager);
+        if (!PointerShouldBeFree(manager)) return;
         GameInput.State.WantsPointerCaptured = false;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (GameRuntime.HasCurrent && GameRuntime.Current.GetSystem<UISystem>() is { } ui) ui.Navigator.Enabled = true;
+    }
+
+    private bool ScreenIsUp(FarshotGameManager gm) =>
+        IsUp(gm.scrn_Pause) || IsUp(gm.scrn_Objectives) || IsUp(gm.scrn_GameOver) || IsUp(completePanel);
 
     /// <summary>Whether a screen or popup that wants the pointer is up.</summary>
     public bool PointerShouldBeFree(FarshotGameManager gm)

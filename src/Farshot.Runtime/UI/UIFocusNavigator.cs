@@ -17,6 +17,9 @@ public sealed class UIFocusNavigator
 
     public UINavigationActions? Actions { get; set; }
 
+    /// <summary>Off while play itself uses the same controls (the arrows walk, Enter skips); the game decides.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>The button confirm would press.</summary>
     public UIButton? Focused { get; private set; }
 
@@ -36,7 +39,7 @@ public sealed class UIFocusNavigator
     {
         var names = Actions;
         var input = world.Input;
-        if (names is null || pointerIgnored || ui.Focused is not null)
+        if (names is null || !Enabled || pointerIgnored || ui.Focused is not null)
         {
             ShowsFocus = false;
             return;

@@ -1,0 +1,67 @@
+using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Tests.Mission;
+using Farshot.Runtime;
+
+namespace Farshot.Game.Tests.Input;
+
+public class MissionActionsTests
+{
+    public static TheoryData<string> ReloadControls => new() { "key", "pad", "rebound" };
+
+    [Theory]
+    [MemberData(nameof(ReloadControls))]
+    public void A_key_a_pad_button_and_a_rebound_key_all_reach_the_same_reload(string control)
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1.5f); // the player takes over a second in
+        var player = Scenes.FindFirst<FirstPersonPlayer>()!;
+        var weapon = player.CurrentWeapon!;
+        host.Input.Gamepad.SetConnected(true);
+        if (control == "rebound") host.World.Actions.Rebind(GameActions.Reload, 0, InputBinding.Of(Key.G), swap: false);
+        // A round spent, so a reload has something to do.
+        weapon.bulletsLeft = weapon.clipSize - 1;
+        host.Step();
+        switch (control)
+        {
+            case "key": host.TapKey(Key.R); break;
+            case "rebound": host.TapKey(Key.G); break;
+            default:
+                host.At(1, i => i.Gamepad.Press(GamepadButton.FaceLeft));
+                host.At(2, i => i.Gamepad.Release(GamepadButton.FaceLeft));
+                break;
+        }
+        Assert.True(host.StepUntil(() => weapon.bulletsLeft == weapon.clipSize, 600));
+        if (control != "rebound") return;
+        // R no longer reloads once G took its place.
+        weapon.bulletsLeft = weapon.clipSize - 1;
+        host.TapKey(Key.R);
+        Assert.False(host.StepUntil(() => weapon.bulletsLeft == weapon.clipSize, 300));
+    }
+
+    [Fact]
+    public void The_pause_screen_is_driven_by_the_pad_and_play_does_not_move_a_focus()
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1.5f);
+        var gm = MissionStage.Manager;
+        var nav = UI.System.Navigator;
+        host.Input.Gamepad.SetConnected(true);
+        host.At(1, i => i.Gamepad.Press(GamepadButton.DPadRight));
+        host.At(2, i => i.Gamepad.Release(GamepadButton.DPadRight));
+        host.Step(3);
+        Assert.False(nav.ShowsFocus);
+
+        host.At(1, i => i.Gamepad.Press(GamepadButton.Start));
+        host.At(2, i => i.Gamepad.Release(GamepadButton.Start));
+        host.Step(3);
+        Assert.True(gm.scrn_Pause!.ActiveSelf);
+        host.At(1, i => i.Gamepad.Press(GamepadButton.DPadDown));
+        host.At(2, i => i.Gamepad.Release(GamepadButton.DPadDown));
+        host.Step(3);
+        Assert.True(nav.ShowsFocus);
+        Assert.NotNull(nav.Focused);
+        bool onPause = false;
+        for (var o = nav.Focused!.Owner; o is not null; o = o.Parent) onPause |= o == gm.scrn_Pause;
+        Assert.True(onPause);
+    }
+}
