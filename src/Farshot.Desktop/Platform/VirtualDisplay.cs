@@ -114,11 +114,13 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
-    // lock itself, so only a live owner makes the number busy.
+    // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
+    // new server's socket cannot tell a stale one from it.
     static bool InUse(int n)
     {
         string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+        if (!File.Exists(lockFile)) return false;
         try
         {
             return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
