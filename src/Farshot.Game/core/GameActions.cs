@@ -10,6 +10,8 @@ public static class GameActions
 {
     public const string Mission = "mission";
     public const string Insertion = "insertion";
+    /// <summary>The parachute's own set: it is live only in free fall, after the jump, so it may share the jump's controls.</summary>
+    public const string Canopy = "canopy";
     public const string Paused = "paused";
     public const string Menu = "menu";
 
@@ -104,7 +106,7 @@ public static class GameActions
         map.Define(FreeCursor, Mission, "Free the cursor", K(Key.LeftAlt), K(Key.RightAlt));
 
         map.Define(DiveJump, Insertion, "Jump out", K(Key.Space), P(GamepadButton.FaceDown));
-        map.Define(Parachute, Insertion, "Open the parachute", K(Key.C), P(GamepadButton.FaceRight));
+        map.Define(Parachute, Canopy, "Open the parachute", K(Key.C), K(Key.Space), P(GamepadButton.FaceDown));
         map.Define(SteerForward, Insertion, "Steer forward", K(Key.W), K(Key.Up), A(GamepadAxis.LeftY, -1));
         map.Define(SteerBack, Insertion, "Steer back", K(Key.S), K(Key.Down), A(GamepadAxis.LeftY, 1));
         map.Define(SteerLeft, Insertion, "Steer left", K(Key.A), K(Key.Left), A(GamepadAxis.LeftX, -1));

@@ -77,7 +77,7 @@ internal static class KeyBindingsPanelBuilder
     // The insertion's and the pause screen's controls say where they apply.
     private static string Describe(InputAction a) => a.Context switch
     {
-        GameActions.Insertion => a.Label + " (skydive)",
+        GameActions.Insertion or GameActions.Canopy => a.Label + " (skydive)",
         GameActions.Paused => a.Label + " (paused)",
         _ => a.Label,
     };
