@@ -103,7 +103,9 @@ internal static class MissionSceneHud
         // A dark tag, so the key reads over a bright sky as well as over the ground.
         var tag = Panel("Key", skip.Owner, MenuStyle.Night, 12);
         tag.Owner.Place(Bottom, 0f, -18f, 96f, 36f, Center);
-        Text("Label", tag.Owner, "Enter", 20f, MenuStyle.Accent, bold: true).Owner.Fill();
+        var key = Text("Label", tag.Owner, "", 20f, MenuStyle.Accent, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, GameActions.SkipScene).Sizing(tag.Owner.Rect(), 26f, 13f, 240f);
         return skip;
     }
 

@@ -32,7 +32,21 @@ public sealed class ActionMap
     private bool frameOpen;
 
     /// <summary>True after the gamepad was last used, false after the keyboard or mouse: hints follow the hands.</summary>
-    public bool PreferGamepad { get; private set; }
+    public bool PreferGamepad
+    {
+        get => preferGamepad;
+        private set
+        {
+            if (preferGamepad == value) return;
+            preferGamepad = value;
+            Version++;
+        }
+    }
+
+    private bool preferGamepad;
+
+    /// <summary>Goes up whenever what a hint would say changes (a binding, or the hands moving to or from the pad).</summary>
+    public int Version { get; private set; }
 
     /// <summary>
     /// Set by the UI: whether the pointer is on an on-screen control. A mouse button pressed there belongs
@@ -179,6 +193,15 @@ public sealed class ActionMap
         return pick?.DisplayName ?? "";
     }
 
+    /// <summary>Every control a hint may name for the action, joined: "C or Space"; "" if nothing is bound.</summary>
+    public string HintAll(string name, string separator = " or ")
+    {
+        if (!byName.TryGetValue(name, out var a)) return "";
+        bool pad = PreferGamepad && a.MutableBindings.Exists(b => b.IsGamepad);
+        if (!pad && !a.MutableBindings.Exists(b => !b.IsGamepad)) pad = true;
+        return string.Join(separator, a.MutableBindings.Where(b => b.IsGamepad == pad).Select(b => b.DisplayName));
+    }
+
     /// <summary>
     /// Binds <paramref name="binding"/> to slot <paramref name="slot"/> of the action (a slot past the end adds
     /// one). If another action of the same context has the control, it is swapped when asked (that action
@@ -304,5 +327,9 @@ public sealed class ActionMap
 
     public void SaveTo(SettingsStore settings) => settings.SetString(StoredKey, Serialize());
 
-    private void Changed() => BindingsChanged?.Invoke();
+    private void Changed()
+    {
+        Version++;
+        BindingsChanged?.Invoke();
+    }
 }

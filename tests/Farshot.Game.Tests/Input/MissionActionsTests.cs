@@ -64,4 +64,32 @@ public class MissionActionsTests
         for (var o = nav.Focused!.Owner; o is not null; o = o.Parent) onPause |= o == gm.scrn_Pause;
         Assert.True(onPause);
     }
+
+    [Fact]
+    public void Every_key_tag_on_screen_names_the_current_binding_after_a_rebinding()
+    {
+        var host = MissionStage.Start(cutScene: 0);
+        host.Step(2);
+        var map = host.World.Actions;
+        var hints = Scenes.FindAll<ActionHint>(includeInactive: true);
+        Assert.NotEmpty(hints);
+        static string Expected(ActionMap map, ActionHint h) => h.all ? map.HintAll(h.action, " / ") : map.Hint(h.action);
+        foreach (var h in hints) Assert.Equal(Expected(map, h), h.text!.Text);
+
+        // A key of its own for each action, so no two rebindings trade with each other.
+        var given = new Dictionary<string, Key>();
+        var free = new Queue<Key>(new[] { Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10 });
+        foreach (var action in hints.Select(h => h.action).Distinct())
+        {
+            given[action] = free.Dequeue();
+            Assert.NotEqual(RebindOutcome.Invalid, map.Rebind(action, 0, InputBinding.Of(given[action]), swap: true));
+        }
+        host.Step();
+        foreach (var h in hints)
+        {
+            Assert.Equal(Expected(map, h), h.text!.Text);
+            Assert.Contains(given[h.action].ToString(), h.text.Text);
+        }
+        Assert.Contains(given[GameActions.DiveJump].ToString(), Farshot.Game.Skydive.SkyDiveHint.HangText);
+    }
 }
