@@ -39,6 +39,7 @@ public static class GameActions
     public const string Pause = "pause";
     public const string Objectives = "objectives";
     public const string FreeCursor = "free cursor";
+    public const string SaveGame = "save game";
 
     public const string DiveJump = "dive jump";
     public const string Parachute = "parachute";
@@ -103,6 +104,7 @@ public static class GameActions
         map.Define(PreviousWeapon, Mission, "Previous weapon", K(Key.LeftBracket), P(GamepadButton.LeftBumper));
         map.Define(Pause, Mission, "Pause", K(Key.Escape), K(Key.P), P(GamepadButton.Start));
         map.Define(Objectives, Mission, "Objectives", K(Key.Tab), K(Key.O), P(GamepadButton.Back));
+        map.Define(SaveGame, Mission, "Save at a save point", K(Key.K), P(GamepadButton.DPadRight));
         map.Define(FreeCursor, Mission, "Free the cursor", K(Key.LeftAlt), K(Key.RightAlt));
 
         map.Define(DiveJump, Insertion, "Jump out", K(Key.Space), P(GamepadButton.FaceDown));

@@ -22,6 +22,7 @@ public sealed class MissionControls : Component
         if (gm is null) return;
         var actions = GameInput.Actions;
         if (IsUp(gm.scrn_Loading?.Owner)) return;
+        ReleaseUnlockKey(gm, actions);
 
         // The end and pause screens take the paused set of controls; Enter also replays from the end.
         if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
@@ -44,12 +45,55 @@ public sealed class MissionControls : Component
             return;
         }
 
+        if (SaveScreenKeys(gm, actions)) return;
+
         if (actions.WasPressed(GameActions.Pause)) { gm.OnPause(); return; }
         if (actions.WasPressed(GameActions.Objectives)) { gm.OnObjective(); return; }
+        UseKey(gm, actions);
         if (actions.WasPressed(GameActions.Focus) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
         if (actions.WasPressed(GameActions.AutoShoot) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
         int zoom = (actions.WasPressed(GameActions.ZoomIn) ? 1 : 0) - (actions.WasPressed(GameActions.ZoomOut) ? 1 : 0);
         if (zoom != 0) gm.Scope.StepZoom(zoom);
+    }
+
+    /// <summary>The save control saves at a save point; while the save screen is up, confirm, save or pause answer its OK and nothing else runs.</summary>
+    private static bool SaveScreenKeys(FarshotGameManager gm, ActionMap actions)
+    {
+        if (gm.scrn_SaveGame is { Alpha: > 0f })
+        {
+            bool answer = actions.WasPressed(GameActions.Confirm) || actions.WasPressed(GameActions.SaveGame) || actions.WasPressed(GameActions.Pause);
+            if (answer && gm.btn_OKSaveGameScreen is { Interactable: true }) gm.OnOKSaveGame();
+            return true;
+        }
+        if (actions.WasPressed(GameActions.SaveGame) && IsUp(gm.btn_SaveGame?.Owner))
+        {
+            gm.OnSaveGame();
+            return true;
+        }
+        return false;
+    }
+
+    // Whether the unlock button is held down by the use key rather than the mouse.
+    [NotCopied] private bool unlockHeldByKey;
+
+    /// <summary>The use control holds the unlock button and answers the switch button, whichever is up.</summary>
+    private void UseKey(FarshotGameManager gm, ActionMap actions)
+    {
+        if (!actions.WasPressed(GameActions.Use)) return;
+        if (IsUp(gm.btn_UnlockSecurity?.Owner) && gm.btn_UnlockSecurity!.GetComponent<UnlockSecurityButton>() is { } unlock)
+        {
+            unlock.SetPressed();
+            unlockHeldByKey = true;
+        }
+        else if (IsUp(gm.btn_Switch?.Owner)) gm.OnSwitch();
+    }
+
+    // Letting go of the use control (also behind a screen, so a release during a pause is not missed) lets go of the button.
+    private void ReleaseUnlockKey(FarshotGameManager gm, ActionMap actions)
+    {
+        if (!unlockHeldByKey || actions.IsHeld(GameActions.Use)) return;
+        unlockHeldByKey = false;
+        if (gm.btn_UnlockSecurity?.GetComponent<UnlockSecurityButton>() is { isPressed: true } unlock) unlock.Dismiss();
     }
 
     protected override void OnAfterFrame()

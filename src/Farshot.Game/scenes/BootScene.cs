@@ -16,6 +16,7 @@ public static class BootScene
         // The player's own key bindings, before any screen draws a hint.
         GameActions.Register(GameRuntime.Current.Actions, GameRuntime.Current.Settings);
         Kits.FirstPerson.StickSettings.Apply();
+        _ = MenuArt.PaintAhead();
 
         var services = new SceneObject("AdsAnalyticsService");
         var ids = services.AddComponent<AdIdsManager>();

@@ -38,14 +38,14 @@ internal static class MissionSceneHud
         map.Owner.SetActive(false);
         fps.Owner.AddComponent<MapMarker>().Kind = MapMarkerKind.Player;
 
-        var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, "Esc");
+        var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, GameActions.Pause);
         pause.Owner.Place(TopRight, -348f, -24f, 96f, 96f, TopRight);
         gm.btn_Pause = pause;
-        var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, "Tab");
+        var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, GameActions.Objectives);
         objectives.Owner.Place(TopRight, -348f, -140f, 96f, 96f, TopRight);
         gm.btn_Objectve = objectives;
 
-        var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, "T");
+        var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, GameActions.AutoShoot);
         auto.Owner.Place(BottomRight, -60f, 360f, 110f, 110f, BottomRight);
         gm.btn_AutoShoot = auto;
         gm.spr_AutoShootOn = SpriteFactory.Icon(SpriteIcon.Play);
@@ -53,17 +53,17 @@ internal static class MissionSceneHud
         Label(auto.Owner, "AUTO", -70f);
 
         var actions = Node("ActionButtons", canvas).Fill();
-        var focus = HudButton("FocusButton", actions, SpriteIcon.Star, "F");
+        var focus = HudButton("FocusButton", actions, SpriteIcon.Star, GameActions.Focus);
         focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
         Label(focus.Owner, "FOCUS", -82f);
         gm.Scope.btn_Focus = focus;
-        var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, "Z");
+        var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, GameActions.Scope);
         zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
         zoom.OnPress.AddListener(gm.ZoomToggle);
         Label(zoom.Owner, "SCOPE", -70f);
 
         var touch = Node("TouchControls", canvas).Fill();
-        var fire = HudButton("FireButton", touch, (Sprite?)null, "LMB", 200f);
+        var fire = HudButton("FireButton", touch, (Sprite?)null, GameActions.Fire, 200f);
         fire.Owner.Place(BottomRight, -60f, 60f, 200f, 200f, BottomRight);
         fire.OnPointerDown.AddListener(() => fps.SetFireHeld(true));
         fire.OnPointerUp.AddListener(() => fps.SetFireHeld(false));
@@ -72,12 +72,14 @@ internal static class MissionSceneHud
         gm.btn_Fire = fire.Owner;
         Stick(touch);
 
-        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, -40f));
-        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold Q", new Vector2(260f, 80f));
+        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", GameActions.Use, new Vector2(260f, -40f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", GameActions.Use, new Vector2(260f, 80f), "hold {0}");
         gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
-        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "Q", new Vector2(260f, 200f));
+        unlock.AddComponent<UnlockSecurityButton>();
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", GameActions.Use, new Vector2(260f, 200f));
         gm.btn_Switch = sw.GetComponent<UIButton>();
-        var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 320f));
+        gm.btn_Switch!.OnPress.AddListener(gm.OnSwitch);
+        var save = ActionButton(canvas, "SaveButton", "SAVE", GameActions.SaveGame, new Vector2(260f, 320f));
         gm.btn_SaveGame = save.GetComponent<UIButton>();
 
         gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -160f), 520f);
@@ -176,7 +178,7 @@ internal static class MissionSceneHud
     }
 
     /// <summary>A round HUD button with an icon and its key under it.</summary>
-    private static UIButton HudButton(string name, SceneObject parent, Sprite? icon, string key, float size = 96f)
+    private static UIButton HudButton(string name, SceneObject parent, Sprite? icon, string action, float size = 96f)
     {
         var o = Node(name, parent);
         var img = o.AddComponent<UIImage>();
@@ -192,19 +194,21 @@ internal static class MissionSceneHud
             glyph.Owner.Rect().Stretch(size * 0.26f, size * 0.26f, size * 0.26f, size * 0.26f);
         }
         var keyTag = Panel("Key", o, MenuStyle.Accent, 10);
-        keyTag.Owner.Place(BottomRight, 6f, -6f, 22f + 14f * key.Length, 32f, BottomRight);
-        Text("Label", keyTag.Owner, key, 20f, MenuStyle.OnAccent, bold: true).Owner.Fill();
+        keyTag.Owner.Place(BottomRight, 6f, -6f, 36f, 32f, BottomRight);
+        var key = Text("Label", keyTag.Owner, "", 20f, MenuStyle.OnAccent, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, action).Sizing(keyTag.Owner.Rect(), 22f, 14f, 180f);
         return button;
     }
 
-    private static UIButton HudButton(string name, SceneObject parent, SpriteIcon icon, string key, float size = 96f) =>
-        HudButton(name, parent, SpriteFactory.Icon(icon), key, size);
+    private static UIButton HudButton(string name, SceneObject parent, SpriteIcon icon, string action, float size = 96f) =>
+        HudButton(name, parent, SpriteFactory.Icon(icon), action, size);
 
     private static void Label(SceneObject button, string text, float y) =>
         Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 200f, 30f);
 
     /// <summary>A wide button beside the crosshair, hidden until its moment.</summary>
-    private static SceneObject ActionButton(SceneObject canvas, string name, string label, string key, Vector2 at)
+    private static SceneObject ActionButton(SceneObject canvas, string name, string label, string action, Vector2 at, string format = "{0}")
     {
         var button = Button(name, canvas, label, MenuStyle.Accent.WithAlpha(0.92f), MenuStyle.OnAccent, 30f);
         button.Owner.Place(Center, at.X, at.Y, 230f, 84f);
@@ -212,7 +216,9 @@ internal static class MissionSceneHud
         image.PreserveAspect = true;
         image.Owner.Place(Left, 14f, 0f, 40f, 40f, Left);
         button.Owner.GetChild(0).Rect().Stretch(50f, 0f, 10f, 0f);
-        Text("Key", button.Owner, key, 20f, Ink, bold: true).Owner.Place(Bottom, 0f, -4f, 200f, 26f, Top);
+        var key = Text("Key", button.Owner, "", 20f, Ink, bold: true);
+        key.Owner.Place(Bottom, 0f, -4f, 200f, 26f, Top);
+        ActionHint.On(key, action, format: format);
         button.Owner.SetActive(false);
         return button.Owner;
     }
@@ -280,9 +286,18 @@ internal static class MissionSceneHud
     {
         var agent = new SceneObject("ThirdPersonAgent");
         agent.AddComponent<AnimationState>();
-        Part(agent, "Body", Shape.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.9f, 0.35f), Color.FromHex("#3A4532"));
-        Part(agent, "Head", Shape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), Color.FromHex("#C89A78"));
-        Part(agent, "Helmet", Shape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.3f, 0.2f, 0.32f), Color.FromHex("#2E3826"));
+        var rig = new SceneObject("Rig", agent);
+        var suit = Color.FromHex("#3A4532");
+        var skin = Color.FromHex("#C89A78");
+        Part(rig, "Legs", Shape.Capsule, new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.5f, 0.3f), Color.FromHex("#2B3326"));
+        Part(rig, "Body", Shape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.5f, 0.5f, 0.34f), suit);
+        Part(rig, "Vest", Shape.Box, new Vector3(0f, 1.2f, -0.12f), new Vector3(0.44f, 0.42f, 0.12f), Color.FromHex("#222A1E"));
+        Part(rig, "Head", Shape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), skin);
+        Part(rig, "Helmet", Shape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.3f, 0.2f, 0.32f), Color.FromHex("#2E3826"));
+        var pose = agent.AddComponent<ThirdPersonAgent>();
+        pose.rig = rig.Transform;
+        pose.leftArm = Arm(rig, "ArmLeft", -0.31f, suit, skin);
+        pose.rightArm = Arm(rig, "ArmRight", 0.31f, suit, skin);
         agent.SetActive(false);
         gm.thirdPersonModel = agent;
 
@@ -292,6 +307,17 @@ internal static class MissionSceneHud
         c.FieldOfView = 55f;
         cam.SetActive(false);
         gm.thirdPersonCam = cam;
+        pose.watcher = cam.Transform;
+    }
+
+    /// <summary>An arm turning at the shoulder: it hangs down at rest and swings forward about X.</summary>
+    private static Transform Arm(SceneObject rig, string name, float x, Color sleeve, Color hand)
+    {
+        var shoulder = new SceneObject(name, rig);
+        shoulder.Transform.LocalPosition = new Vector3(x, 1.45f, 0f);
+        Part(shoulder, "Sleeve", Shape.Capsule, new Vector3(0f, -0.3f, 0f), new Vector3(0.13f, 0.3f, 0.13f), sleeve);
+        Part(shoulder, "Hand", Shape.Sphere, new Vector3(0f, -0.64f, 0f), new Vector3(0.11f), hand);
+        return shoulder.Transform;
     }
 
     private static void Part(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 scale, Color color)

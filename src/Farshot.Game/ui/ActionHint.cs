@@ -12,6 +12,8 @@ public sealed class ActionHint : Component
     public string action = "";
     /// <summary>Name every bound control ("C or Space") rather than the first.</summary>
     public bool all;
+    /// <summary>The tag's text around the control's name, "{0}" by default ("hold {0}").</summary>
+    public string format = "{0}";
     /// <summary>The tag behind the text, widened to the name it shows (up to <see cref="maxWidth"/>).</summary>
     public UIRect? tag;
     public float padding = 26f;
@@ -53,7 +55,7 @@ public sealed class ActionHint : Component
         seen = map.Version;
         if (text is null) return;
         string hint = all ? map.HintAll(action, " / ") : map.Hint(action);
-        text.Text = hint.Length > 0 ? hint : "—";
+        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, hint.Length > 0 ? hint : "—");
         if (tag is not null) tag.Size = new System.Numerics.Vector2(Math.Min(maxWidth, padding + perChar * text.Text.Length), tag.Size.Y);
     }
 
@@ -69,12 +71,13 @@ public sealed class ActionHint : Component
     }
 
     /// <summary>Puts a hint on a text that names a control.</summary>
-    public static ActionHint On(UIText text, string action, bool all = false)
+    public static ActionHint On(UIText text, string action, bool all = false, string format = "{0}")
     {
         var hint = text.Owner.AddComponent<ActionHint>();
         hint.text = text;
         hint.action = action;
         hint.all = all;
+        hint.format = format;
         GameActions.Register(GameInput.Actions);
         hint.Listen();
         hint.Refresh();
