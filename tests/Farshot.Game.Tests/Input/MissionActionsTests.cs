@@ -79,7 +79,7 @@ public class MissionActionsTests
 
         // A key of its own for each action, so no two rebindings trade with each other.
         var given = new Dictionary<string, Key>();
-        var free = new Queue<Key>(new[] { Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.Semicolon, Key.F12, Key.Home, Key.End, Key.Insert, Key.PageUp });
+        var free = new Queue<Key>(new[] { Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.J, Key.F12, Key.Home, Key.End, Key.Insert, Key.PageUp });
         foreach (var action in hints.Select(h => h.action).Distinct())
         {
             given[action] = free.Dequeue();
