@@ -39,7 +39,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
     }
 
     /// <summary>The whole route; near the gate the player now and then stops answering W and the objective key.</summary>
-    [Fact(Skip = "near the gate the player sometimes stops moving with W held and nothing in the way; the steps from the gate on are not yet played through")]
+    [Fact]//(Skip = "near the gate the player sometimes stops moving with W held and nothing in the way; the steps from the gate on are not yet played through")]
     public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
     {
         var wall = Stopwatch.StartNew();
@@ -141,13 +141,17 @@ public partial class AutopilotTests(ITestOutputHelper output)
         Kill(lookOuts.First(e => e.Name == "LookOut_3"), scoped: true);
         pilot.Ensure(replaySeen, "no kill was replayed by the action camera");
         Done(2, 3f);
+        Sweep();
     }
 
     private void Gate()
     {
         Stage("walk to the gate", 3);
+        pilot.Walk([OnGround(-4f, 24f)]);
+        Sweep();
         WalkTo(new Vector3(0f, YardHeight, SouthWallZ + 6f));
         Done(3, 3f);
+        Sweep();
     }
 
     private void GateMachine()
@@ -163,8 +167,13 @@ public partial class AutopilotTests(ITestOutputHelper output)
         Stage("ramp and crossing", 5);
         float rampX = SecurityCenter.X + SecuritySize.X / 2f + 1.5f;
         float top = SecurityCenter.Y - SecuritySize.Z / 2f + 4f;
-        pilot.Walk([new Vector3(2f, YardHeight, SouthWallZ - 4f), new Vector3(rampX, YardHeight, SouthWallZ - 5f),
-            new Vector3(rampX, SecurityRoof, top - 1f), new Vector3(SecurityCenter.X + 4f, SecurityRoof, SecurityCenter.Y - 2f)], reach: 0.5f, run: false);
+        HoldOff(new Vector3(0f, YardHeight, SouthWallZ + 4f), 12f);
+        // Back in front of the open gate, through it, and up the ramp on the building's east side.
+        pilot.Walk([new Vector3(0f, YardHeight, SouthWallZ + 2f), new Vector3(0f, YardHeight, SouthWallZ - 3f)], reach: 0.6f);
+        Sweep();
+        pilot.Walk([new Vector3(rampX, YardHeight, SouthWallZ - 3.2f), new Vector3(rampX, SecurityRoof, top - 1.2f),
+            new Vector3(SecurityCenter.X + SecuritySize.X / 2f - 1.5f, SecurityRoof, top - 1.5f),
+            new Vector3(SecurityCenter.X + 4f, SecurityRoof, SecurityCenter.Y - 2f)], reach: 0.5f, run: false);
         pilot.Frames(3);
         pilot.Ensure(Gm.btn_Switch is { } b && b.Owner.ActiveInHierarchy, "the switch button is not up on the roof");
         pilot.Tap(Key.E);
@@ -295,6 +304,46 @@ public partial class AutopilotTests(ITestOutputHelper output)
         pilot.Frames(2);
     }
 
+    /// <summary>Shoots every standing enemy whose head can be seen from here, nearest first.</summary>
+    private void Sweep(float range = 160f)
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            var next = Scenes.FindAll<EnemyCharacter>()
+                .Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < range && InSight(e))
+                .OrderBy(e => Vector3.Distance(e.Transform.Position, Fps.Transform.Position)).FirstOrDefault();
+            if (next is null) return;
+            Kill(next, scoped: Vector3.Distance(next.Transform.Position, Fps.Transform.Position) > 30f);
+        }
+    }
+
+    /// <summary>Stands at a spot and shoots whoever comes into sight, until nobody near is left standing or the time is up.</summary>
+    private void HoldOff(Vector3 spot, float seconds, float near = 45f)
+    {
+        pilot.Walk([spot], reach: 0.6f, run: false);
+        double end = pilot.GameSeconds + seconds;
+        while (pilot.GameSeconds < end)
+        {
+            Sweep();
+            var left = Scenes.FindAll<EnemyCharacter>().Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < near).ToList();
+            output.WriteLine($"hold off at {pilot.GameSeconds:F1}: {string.Join(", ", left.Select(e => $"{e.Name} {e.Transform.Position} {e.State}"))} hp {Fps.hitPoints}");
+            if (left.Count == 0) return;
+            pilot.Seconds(0.5f);
+        }
+    }
+
+    private static bool InSight(EnemyCharacter e)
+    {
+        var head = e.Owner.FindDescendant("Head");
+        if (head is null) return false;
+        var eye = Fps.EyePosition;
+        var to = head.Transform.Position - eye;
+        if (!Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f)) return false;
+        for (var t = hit.Object.Transform; t is not null; t = t.Parent)
+            if (t == e.Transform) return true;
+        return false;
+    }
+
     /// <summary>Aims at the head (through the scope for far targets) and fires until the target is down.</summary>
     private void Kill(EnemyCharacter target, bool scoped)
     {
@@ -306,7 +355,9 @@ public partial class AutopilotTests(ITestOutputHelper output)
         {
             pilot.Until(() => Fps.CurrentWeapon is { } w && w.bulletsLeft > 0 && !w.IsReloading, 5f, "a loaded weapon");
             if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
-            pilot.AimAt(() => head.Transform.Position, scoped ? 0.03f : 0.3f);
+            // Within a third of the head's width as seen from here.
+            float distance = Vector3.Distance(head.Transform.Position, Fps.EyePosition);
+            pilot.AimAt(() => head.Transform.Position, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f));
             pilot.ClickMouse();
             // A replayed shot lands when the replay ends.
             pilot.Until(() =>

@@ -164,14 +164,21 @@ internal sealed class Pilot(HeadlessHost host)
         {
             var (y, p) = LookError(point() - Player.EyePosition);
             return MathF.Abs(y) < degrees && MathF.Abs(p) < degrees;
-        }, limit, "aiming", () => Steer(point() - Player.EyePosition));
+        }, limit, $"aiming (off by {LookError(point() - Player.EyePosition)} at {Vector3.Distance(point(), Player.EyePosition):F1} m, scoped {Player.IsScoped}, pitch {Player.Pitch}, sens {Sensitivity()})",
+            () => Steer(point() - Player.EyePosition));
     }
 
     /// <summary>Walks (or runs) along the corners, steering with the mouse; fails if stuck.</summary>
     public void Walk(IReadOnlyList<Vector3> corners, float reach = 0.8f, bool run = true, Func<bool>? stopWhen = null)
     {
+        if (Player.IsScoped)
+        {
+            Tap(Key.Z);
+            Frames(3);
+        }
         foreach (var c in corners)
         {
+            Ensure(!Player.IsDead, $"the player is dead at {Player.Transform.Position}");
             float lastProgress = (float)GameSeconds;
             float best = float.MaxValue;
             Press(Key.W);
@@ -181,6 +188,7 @@ internal sealed class Pilot(HeadlessHost host)
             while (true)
             {
                 if (stopWhen?.Invoke() == true) { ReleaseAll(); return; }
+                if (Player.IsDead) Fail($"the player died at {Player.Transform.Position}");
                 var at = Player.Transform.Position;
                 var to = new Vector3(c.X - at.X, 0f, c.Z - at.Z);
                 float d = to.Length();
@@ -200,6 +208,12 @@ internal sealed class Pilot(HeadlessHost host)
                     string ahead = "";
                     for (float h = 0.05f; h < 2f; h += 0.3f)
                         ahead += Physics.Raycast(at + new Vector3(0f, h, 0f), Vector3.Normalize(to), out var hit, 3f, Layers.All, hitTriggers: true) ? $"{h:F2}:{hit.Collider.Owner.Name}@{hit.Distance:F1} " : $"{h:F2}:- ";
+                    var mover = Player.GetComponent<CharacterMover>();
+                    var overlaps = string.Join(",", Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f) + Vector3.Normalize(to) * 0.5f, 0.9f, Layers.All, hitTriggers: true)
+                        .Select(o => $"{o.Owner.Name}({o.GetType().Name},{o.Owner.Layer},{o.Transform.Position})"));
+                    var trace = "";
+                    for (int k = 0; k < 3; k++) { trace += $" {Player.Transform.Position}"; Frames(); }
+                    Fail($"stuck: view {Player.head?.GetComponent<Camera>()?.Enabled} dt {Time.DeltaTime} replay {Farshot.Game.ActionCam.ActionCameraController.Instance?.IsReplaying} slow {Player.IsSlowMotion} dead {Player.IsDead} hp {Player.hitPoints} parent {Player.Transform.Parent?.Owner.Name} body {Player.GetComponent<PhysicsBody>()?.GetType().Name} trace {trace} flags {mover?.CollisionFlags} vel {mover?.Velocity} overlaps {overlaps}");
                     var near = string.Join(",", Scenes.FindAll<EnemyCharacter>().Where(e => Vector3.Distance(e.Transform.Position, at) < 4f).Select(e => e.Name));
                     Fail($"stuck at {at} on the way to {c}, {ahead} ahead, near {near}, scale {Time.TimeScale}, scoped {Player.IsScoped}, keys {string.Join(",", Host.Input.HeldKeys)}, fwd {Player.Transform.Forward}, grounded {Player.IsGrounded}, main camera {Camera.Main?.Owner.Name}, enabled {Player.Enabled} {Player.Owner.ActiveInHierarchy}");
                 }
