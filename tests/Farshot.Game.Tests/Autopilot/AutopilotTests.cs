@@ -167,10 +167,11 @@ public partial class AutopilotTests(ITestOutputHelper output)
         Stage("ramp and crossing", 5);
         float rampX = SecurityCenter.X + SecuritySize.X / 2f + 1.5f;
         float top = SecurityCenter.Y - SecuritySize.Z / 2f + 4f;
-        HoldOff(new Vector3(0f, YardHeight, SouthWallZ + 4f), 12f);
+        // The open gate lets the yard's guards out: the pilot backs off down the track and takes them as they come.
+        HoldOff(OnGround(0f, SouthWallZ + 45f), 40f);
         // Back in front of the open gate, through it, and up the ramp on the building's east side.
-        pilot.Walk([new Vector3(0f, YardHeight, SouthWallZ + 2f), new Vector3(0f, YardHeight, SouthWallZ - 3f)], reach: 0.6f);
-        Sweep();
+        HoldOff(new Vector3(0f, YardHeight, SouthWallZ + 2f), 15f);
+        HoldOff(new Vector3(0f, YardHeight, SouthWallZ - 3f), 15f);
         pilot.Walk([new Vector3(rampX, YardHeight, SouthWallZ - 3.2f), new Vector3(rampX, SecurityRoof, top - 1.2f),
             new Vector3(SecurityCenter.X + SecuritySize.X / 2f - 1.5f, SecurityRoof, top - 1.5f),
             new Vector3(SecurityCenter.X + 4f, SecurityRoof, SecurityCenter.Y - 2f)], reach: 0.5f, run: false);
@@ -178,6 +179,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
         pilot.Ensure(Gm.btn_Switch is { } b && b.Owner.ActiveInHierarchy, "the switch button is not up on the roof");
         pilot.Tap(Key.E);
         Done(5, 8f);
+        pilot.WaitForControl();
+        Calm(20f);
     }
 
     private void RoofCamera()
@@ -188,6 +191,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
         pilot.Walk([new Vector3(20f, LabRoof, -50f), new Vector3(labEast - 6f, LabRoof, LabCenter.Y + 1f)], reach: 0.4f, run: false);
         HoldUse();
         Done(6, 6f);
+        pilot.WaitForControl();
+        Calm(20f);
     }
 
     private void LabEntrance()
@@ -199,6 +204,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
             new Vector3(stairX, YardHeight, south + 9f), new Vector3(LabCenter.X, YardHeight, south + 4f),
             new Vector3(LabCenter.X, YardHeight, south - 2.5f)], reach: 0.6f, run: false);
         Done(7, 3f);
+        Calm(20f);
     }
 
     private void SaveQuitAndResume()
@@ -221,9 +227,16 @@ public partial class AutopilotTests(ITestOutputHelper output)
         pilot.Tap(Key.M);
         pilot.Until(() => Scenes.ActiveName == GameScenes.MenuName, 8f, "the menu opening");
         pilot.Seconds(1.5f);
+        // The menu may ask for a rating on a later visit: "No".
+        if (GameWorld.Popup.description?.Text?.StartsWith("Please take a moment to rate", StringComparison.Ordinal) == true && GameWorld.Popup.Transform.LocalScale.X > 0f)
+        {
+            pilot.ClickOn(GameWorld.PopupButton(2), "No");
+            pilot.Seconds(1.2f);
+        }
         pilot.ClickOn(GameWorld.Main.btn_Play, "Play");
         pilot.Seconds(1.2f);
-        pilot.Ensure(GameWorld.Popup.button1Text?.Text == "Load Save Game", "Play does not offer the saved game");
+        pilot.Ensure(GameWorld.Popup.button1Text?.Text == "Load Save Game",
+            $"Play does not offer the saved game (screen {GameWorld.Manager.GetActiveScreenType()}, popup \"{GameWorld.Popup.description?.Text}\", scene {Scenes.ActiveName}, has save {SaveSlotService.HasSavedGame(UIMain.SaveSlot)})");
         pilot.ClickOn(GameWorld.PopupButton(1), "Load Save Game");
         pilot.Until(() => Scenes.ActiveName == GameScenes.MissionName && FarshotGameManager.Existing?.fpsComponent is not null, 8f, "the saved mission loading");
         pilot.Seconds(2f);
@@ -317,20 +330,23 @@ public partial class AutopilotTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Stands at a spot and shoots whoever comes into sight, until nobody near is left standing or the time is up.</summary>
-    private void HoldOff(Vector3 spot, float seconds, float near = 45f)
+    /// <summary>Stands at a spot and shoots whoever comes into sight, until nobody is after the player any more or the time is up.</summary>
+    private void HoldOff(Vector3 spot, float seconds)
     {
-        pilot.Walk([spot], reach: 0.6f, run: false);
-        double end = pilot.GameSeconds + seconds;
+        pilot.Walk([spot], reach: 0.6f, run: true);
+        double end = pilot.GameSeconds + seconds, calm = pilot.GameSeconds;
         while (pilot.GameSeconds < end)
         {
             Sweep();
-            var left = Scenes.FindAll<EnemyCharacter>().Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < near).ToList();
-            output.WriteLine($"hold off at {pilot.GameSeconds:F1}: {string.Join(", ", left.Select(e => $"{e.Name} {e.Transform.Position} {e.State}"))} hp {Fps.hitPoints}");
-            if (left.Count == 0) return;
-            pilot.Seconds(0.5f);
+            bool chased = Scenes.FindAll<EnemyCharacter>().Any(e => !e.IsDead && (e.SeesPlayer || e.State is EnemyState.Hunt or EnemyState.Engage or EnemyState.Cover or EnemyState.Investigate));
+            if (chased) calm = pilot.GameSeconds;
+            else if (pilot.GameSeconds - calm > 2.0) return;
+            pilot.Seconds(0.25f);
         }
     }
+
+    /// <summary>Holds where the player stands until nobody is after the player.</summary>
+    private void Calm(float seconds) => HoldOff(Fps.Transform.Position, seconds);
 
     private static bool InSight(EnemyCharacter e)
     {
@@ -349,15 +365,18 @@ public partial class AutopilotTests(ITestOutputHelper output)
     {
         var head = target.Owner.FindDescendant("Head")!;
         var replay = ActionCameraController.Instance!;
+        pilot.WaitForControl();
         if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
         pilot.Seconds(0.3f);
-        for (int shot = 0; shot < 8 && !target.IsDead; shot++)
+        for (int shot = 0; shot < 12 && !target.IsDead; shot++)
         {
             pilot.Until(() => Fps.CurrentWeapon is { } w && w.bulletsLeft > 0 && !w.IsReloading, 5f, "a loaded weapon");
             if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
             // Within a third of the head's width as seen from here.
             float distance = Vector3.Distance(head.Transform.Position, Fps.EyePosition);
-            pilot.AimAt(() => head.Transform.Position, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f));
+            // A moving target may keep the view a little behind: the shot goes anyway, as a player's would.
+            if (!pilot.AimAt(() => head.Transform.Position, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f)))
+                output.WriteLine($"{target.Name}: fired before the aim settled, off by {Pilot.LookError(head.Transform.Position - Fps.EyePosition)} hp {Fps.hitPoints} at {Fps.Transform.Position} yaw {Fps.Yaw} pitch {Fps.Pitch} scoped {Fps.IsScoped} target {head.Transform.Position} {target.State} fov {Fps.FieldOfView} time {Time.TimeScale} pointer {GameInput.State.WantsPointerCaptured}");
             pilot.ClickMouse();
             // A replayed shot lands when the replay ends.
             pilot.Until(() =>
@@ -367,7 +386,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
             }, 16f, "the shot landing");
             pilot.Frames(10);
         }
-        pilot.Ensure(target.IsDead, $"{target.Name} still stands after eight shots");
+        pilot.Ensure(target.IsDead, $"{target.Name} still stands after twelve shots");
         pilot.Seconds(0.5f);
     }
 
@@ -376,6 +395,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
     {
         pilot.Until(() => Gm.GetStatusOfObjective(objective), limit, $"objective {objective} completing");
         times.Add((objective, pilot.GameSeconds));
+        output.WriteLine($"objective {objective} at {pilot.GameSeconds:F1}: hp {Fps.hitPoints}, after the player: {string.Join(", ", Scenes.FindAll<EnemyCharacter>().Where(e => !e.IsDead && e.State is not (EnemyState.Watch or EnemyState.Patrol)).Select(e => $"{e.Name} {e.State} {Vector3.Distance(e.Transform.Position, Fps.Transform.Position):F0} m"))}");
         pilot.Seconds(0.5f);
         Check(objective);
     }

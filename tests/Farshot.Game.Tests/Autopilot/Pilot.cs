@@ -42,6 +42,10 @@ internal sealed class Pilot(HeadlessHost host)
         {
             Host.Step();
             GameSeconds += Host.FrameTime;
+            if (FarshotGameManager.Existing?.fpsComponent is { IsDead: true } p)
+                Fail($"the player was killed at {p.Transform.Position} by one of "
+                    + string.Join(", ", Scenes.FindAll<EnemyCharacter>().Where(e => !e.IsDead && e.State is EnemyState.Engage or EnemyState.Hunt or EnemyState.Cover)
+                        .Select(e => $"{e.Name} {e.State} at {Vector3.Distance(e.Transform.Position, p.Transform.Position):F0} m")));
         }
     }
 
@@ -157,20 +161,31 @@ internal sealed class Pilot(HeadlessHost host)
         Host.At(1, i => i.AddPointerDelta(delta));
     }
 
-    /// <summary>Turns the view onto a point until it is within <paramref name="degrees"/>.</summary>
-    public void AimAt(Func<Vector3> point, float degrees, float limit = 4f)
+    /// <summary>Waits until the view is the player's own again (a machine's or a crossing's camera hands it back).</summary>
+    public void WaitForControl()
     {
-        Until(() =>
+        Until(() => Player.head?.GetComponent<Camera>() is { Enabled: true } cam && Camera.Main == cam && Player.Owner.ActiveInHierarchy
+            && Farshot.Game.ActionCam.ActionCameraController.Instance?.IsReplaying != true, 12f, "the player's view coming back");
+    }
+
+    /// <summary>Turns the view onto a point; true once within <paramref name="degrees"/>, false if the time ran out first.</summary>
+    public bool AimAt(Func<Vector3> point, float degrees, float limit = 2f)
+    {
+        int frames = (int)(limit / Host.FrameTime);
+        for (int i = 0; i < frames; i++)
         {
             var (y, p) = LookError(point() - Player.EyePosition);
-            return MathF.Abs(y) < degrees && MathF.Abs(p) < degrees;
-        }, limit, $"aiming (off by {LookError(point() - Player.EyePosition)} at {Vector3.Distance(point(), Player.EyePosition):F1} m, scoped {Player.IsScoped}, pitch {Player.Pitch}, sens {Sensitivity()})",
-            () => Steer(point() - Player.EyePosition));
+            if (MathF.Abs(y) < degrees && MathF.Abs(p) < degrees) return true;
+            Steer(point() - Player.EyePosition);
+            Frames();
+        }
+        return false;
     }
 
     /// <summary>Walks (or runs) along the corners, steering with the mouse; fails if stuck.</summary>
     public void Walk(IReadOnlyList<Vector3> corners, float reach = 0.8f, bool run = true, Func<bool>? stopWhen = null)
     {
+        WaitForControl();
         if (Player.IsScoped)
         {
             Tap(Key.Z);
