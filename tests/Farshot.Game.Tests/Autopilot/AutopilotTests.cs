@@ -24,22 +24,27 @@ public partial class AutopilotTests(ITestOutputHelper output)
     private readonly List<(int Objective, double Seconds)> times = [];
     private bool replaySeen;
 
-    /// <summary>The part of the route that plays through every time: boot, menu, insertion and the look-outs.</summary>
+    /// <summary>The part of the route the pilot wins every time: boot, menu, insertion, the look-outs, the gate and its machine.</summary>
     [Fact]
-    public void From_boot_through_the_insertion_to_the_look_outs_down_through_the_game_s_own_input()
+    public void From_boot_through_the_insertion_and_the_look_outs_to_the_open_gate_through_the_game_s_own_input()
     {
         var wall = Stopwatch.StartNew();
         string folder = Begin();
         Boot();
         Insertion();
         LookOuts();
+        Gate();
+        GateMachine();
         pilot.Host.World.Shutdown();
         StoredProfile(folder);
         Report(wall);
     }
 
-    /// <summary>The whole route; near the gate the player now and then stops answering W and the objective key.</summary>
-    [Fact]//(Skip = "near the gate the player sometimes stops moving with W held and nothing in the way; the steps from the gate on are not yet played through")]
+    /// <summary>
+    /// The whole route. It plays through the crossing, the roof camera, the lab, the save, the quit and the resume
+    /// and opens the vault, but the guards and doctors at the open vault door still win more often than the pilot.
+    /// </summary>
+    [Fact(Skip = "the pilot does not yet survive the fight at the open vault door: objectives 9 and 10 and the mission-complete panel are not played through")]
     public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
     {
         var wall = Stopwatch.StartNew();
@@ -67,7 +72,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
         Log.ToConsole = false;
         Log.ClearCaptured();
         string folder = TestWorld.NewDataFolder();
-        pilot = new Pilot(GameWorld.Boot(folder));
+        pilot = new Pilot(GameWorld.Boot(folder)) { UnderFire = () => Sweep() };
         return folder;
     }
 
@@ -253,12 +258,16 @@ public partial class AutopilotTests(ITestOutputHelper output)
             reach: 0.4f, run: false);
         HoldUse();
         Done(8, 6f);
+        pilot.WaitForControl();
+        // The open door shows the doctors and brings the hall guards: the pilot answers from where it stands.
+        Calm(30f);
     }
 
     private void Doctors()
     {
         Stage("doctors", 9);
-        pilot.Walk([new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), new Vector3(LabCenter.X, YardHeight, LabInnerWallZ - 1.5f)], reach: 0.5f, run: false);
+        HoldOff(new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), 15f);
+        HoldOff(new Vector3(LabCenter.X, YardHeight, LabInnerWallZ - 1.5f), 15f);
         pilot.Until(() => Doctors9().Count == 6, 5f, "the six doctors");
         foreach (var d in Doctors9().OrderBy(d => Vector3.Distance(d.Transform.Position, Fps.Transform.Position)).ToList())
             Kill(d, scoped: false);
@@ -324,7 +333,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
         {
             var next = Scenes.FindAll<EnemyCharacter>()
                 .Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < range && InSight(e))
-                .OrderBy(e => Vector3.Distance(e.Transform.Position, Fps.Transform.Position)).FirstOrDefault();
+                .OrderBy(e => e.State == EnemyState.Engage ? 0 : 1).ThenBy(e => Vector3.Distance(e.Transform.Position, Fps.Transform.Position)).FirstOrDefault();
             if (next is null) return;
             Kill(next, scoped: Vector3.Distance(next.Transform.Position, Fps.Transform.Position) > 30f);
         }
@@ -348,12 +357,20 @@ public partial class AutopilotTests(ITestOutputHelper output)
     /// <summary>Holds where the player stands until nobody is after the player.</summary>
     private void Calm(float seconds) => HoldOff(Fps.Transform.Position, seconds);
 
-    private static bool InSight(EnemyCharacter e)
+    private static bool InSight(EnemyCharacter e) => AimPoint(e) is not null;
+
+    /// <summary>The enemy's head if the pilot can see it, else its chest if that shows, else nothing.</summary>
+    private static Func<Vector3>? AimPoint(EnemyCharacter e)
     {
-        var head = e.Owner.FindDescendant("Head");
-        if (head is null) return false;
+        if (e.Owner.FindDescendant("Head") is { } head && Visible(e, head.Transform.Position)) return () => head.Transform.Position;
+        if (Visible(e, e.Transform.Position + new Vector3(0f, 1.2f, 0f))) return () => e.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        return null;
+    }
+
+    private static bool Visible(EnemyCharacter e, Vector3 point)
+    {
         var eye = Fps.EyePosition;
-        var to = head.Transform.Position - eye;
+        var to = point - eye;
         if (!Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f)) return false;
         for (var t = hit.Object.Transform; t is not null; t = t.Parent)
             if (t == e.Transform) return true;
@@ -363,7 +380,6 @@ public partial class AutopilotTests(ITestOutputHelper output)
     /// <summary>Aims at the head (through the scope for far targets) and fires until the target is down.</summary>
     private void Kill(EnemyCharacter target, bool scoped)
     {
-        var head = target.Owner.FindDescendant("Head")!;
         var replay = ActionCameraController.Instance!;
         pilot.WaitForControl();
         if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
@@ -372,11 +388,12 @@ public partial class AutopilotTests(ITestOutputHelper output)
         {
             pilot.Until(() => Fps.CurrentWeapon is { } w && w.bulletsLeft > 0 && !w.IsReloading, 5f, "a loaded weapon");
             if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
+            var point = AimPoint(target) ?? (() => target.Owner.FindDescendant("Head")!.Transform.Position);
             // Within a third of the head's width as seen from here.
-            float distance = Vector3.Distance(head.Transform.Position, Fps.EyePosition);
+            float distance = Vector3.Distance(point(), Fps.EyePosition);
             // A moving target may keep the view a little behind: the shot goes anyway, as a player's would.
-            if (!pilot.AimAt(() => head.Transform.Position, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f)))
-                output.WriteLine($"{target.Name}: fired before the aim settled, off by {Pilot.LookError(head.Transform.Position - Fps.EyePosition)} hp {Fps.hitPoints} at {Fps.Transform.Position} yaw {Fps.Yaw} pitch {Fps.Pitch} scoped {Fps.IsScoped} target {head.Transform.Position} {target.State} fov {Fps.FieldOfView} time {Time.TimeScale} pointer {GameInput.State.WantsPointerCaptured}");
+            if (!pilot.AimAt(point, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f)))
+                output.WriteLine($"{target.Name}: fired before the aim settled, off by {Pilot.LookError(point() - Fps.EyePosition)}");
             pilot.ClickMouse();
             // A replayed shot lands when the replay ends.
             pilot.Until(() =>

@@ -28,6 +28,9 @@ internal sealed class Pilot(HeadlessHost host)
 
     private readonly HashSet<Key> held = [];
 
+    /// <summary>What the pilot does when hit on the way (stop and shoot back).</summary>
+    public Action? UnderFire { get; set; }
+
     public void Fail(string why) => Assert.Fail($"step \"{Step}\" (objective {Objective}): {why}"
         + string.Concat(Log.Captured.Where(l => l.IsError).Take(3).Select(l => "\n  logged: " + l.Message)));
 
@@ -200,10 +203,22 @@ internal sealed class Pilot(HeadlessHost host)
             if (run) Press(Key.LeftShift);
             int frames = 0;
             bool unstuck = false;
+            float lastHit = Player.LastDamageTime;
             while (true)
             {
                 if (stopWhen?.Invoke() == true) { ReleaseAll(); return; }
                 if (Player.IsDead) Fail($"the player died at {Player.Transform.Position}");
+                if (UnderFire is { } answer && Player.LastDamageTime > lastHit)
+                {
+                    ReleaseAll();
+                    Frames();
+                    answer();
+                    lastHit = Player.LastDamageTime;
+                    lastProgress = (float)GameSeconds;
+                    if (Player.IsScoped) { Tap(Key.Z); Frames(3); }
+                    Press(Key.W);
+                    if (run) Press(Key.LeftShift);
+                }
                 var at = Player.Transform.Position;
                 var to = new Vector3(c.X - at.X, 0f, c.Z - at.Z);
                 float d = to.Length();
