@@ -34,10 +34,10 @@ public class HostOptionsTests
         [
             "--width", "1920", "--height=1080", "--fullscreen", "--data-dir", "data", "--uncapped", "--demo",
             "--screenshot-at", "3=late.png", "--screenshot-at=0.5=shots/early.png", "--quit-after", "4.25",
-            "--script=input.txt", "--scene", "FarshotHelicopterRide",
+            "--script=input.txt", "--scene", "FarshotHelicopterRide", "--fixed-step",
         ];
         Assert.True(HostOptions.TryParse(args, out var o, out string error), error);
-        Assert.Equal((1920, 1080, true, true, true), (o.Width, o.Height, o.Fullscreen, o.Uncapped, o.Demo));
+        Assert.Equal((1920, 1080, true, true, true, true), (o.Width, o.Height, o.Fullscreen, o.Uncapped, o.Demo, o.FixedStep));
         Assert.Equal(Path.GetFullPath("data"), o.DataDirectory);
         Assert.Equal(Path.GetFullPath("input.txt"), o.ScriptPath);
         Assert.Equal(4.25, o.QuitAfterSeconds);

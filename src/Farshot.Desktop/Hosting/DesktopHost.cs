@@ -70,7 +70,13 @@ public sealed class DesktopHost : IDisposable
     public UrlOpener Urls { get; } = new();
 
     /// <summary>Real seconds since the loop started.</summary>
-    public double Elapsed => _clock.Elapsed.TotalSeconds;
+    public double Elapsed => _options.FixedStep ? _frames * FixedFrameTime : _clock.Elapsed.TotalSeconds;
+
+    /// <summary>The frame time of <see cref="HostOptions.FixedStep"/>.</summary>
+    public const double FixedFrameTime = 1.0 / 60.0;
+
+    // Frames run since the start; the clock of a fixed-step run.
+    long _frames;
 
     /// <summary>How long the world's last frame (the game's logic, before drawing) took.</summary>
     public TimeSpan LastWorldFrame { get; private set; }
@@ -239,14 +245,16 @@ public sealed class DesktopHost : IDisposable
         if (World.BuildList.Count > 0) World.LoadFirstScene();
         _clock.Restart();
         _last = 0;
+        _frames = 0;
     }
 
     /// <summary>Runs and draws one frame with the real time since the last one.</summary>
     public void Step()
     {
         double now = Elapsed;
-        float dt = (float)(now - _last);
+        float dt = _options.FixedStep ? (float)FixedFrameTime : (float)(now - _last);
         _last = now;
+        _frames++;
         var scripted = _script?.Advance(now);
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);

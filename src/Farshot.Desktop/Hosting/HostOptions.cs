@@ -25,6 +25,12 @@ public sealed class HostOptions
     /// <summary>No vsync and no frame cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Every frame advances the game by exactly 1/60 s, whatever the real time: script, screenshot and quit
+    /// times are then game seconds, so a recorded route plays the same on a slow machine.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>A graphics preset for this run, over the stored graphics settings; null uses those.</summary>
     public GraphicsQuality? Quality { get; init; }
 
@@ -49,6 +55,7 @@ public sealed class HostOptions
           --quit-after SECONDS       close after SECONDS of real time
           --script FILE              play scripted key presses and pointer input from FILE
           --uncapped                 no vsync, no frame cap (for benchmarks)
+          --fixed-step               every frame is 1/60 s of game time; the times above count game time
           --quality low|medium|high  graphics preset for this run (the stored settings stay)
           --demo                     show the renderer's test scene
           --scene NAME               after booting, open the named scene instead of the menu
@@ -62,7 +69,7 @@ public sealed class HostOptions
         options = new HostOptions();
         error = "";
         int width = DefaultWidth, height = DefaultHeight;
-        bool fullscreen = false, uncapped = false, demo = false, help = false;
+        bool fullscreen = false, uncapped = false, demo = false, help = false, fixedStep = false;
         string? dataDir = null, script = null, startScene = null;
         double? quitAfter = null;
         GraphicsQuality? quality = null;
@@ -97,6 +104,10 @@ public sealed class HostOptions
                 case "--demo":
                     if (!NoValue(name, inlineValue, ref error)) return false;
                     demo = true;
+                    break;
+                case "--fixed-step":
+                    if (!NoValue(name, inlineValue, ref error)) return false;
+                    fixedStep = true;
                     break;
                 case "--width" or "--height":
                 {
@@ -214,6 +225,7 @@ public sealed class HostOptions
             QuitAfterSeconds = quitAfter,
             ScriptPath = script,
             Uncapped = uncapped,
+            FixedStep = fixedStep,
             Quality = quality,
             Demo = demo,
             ShowHelp = help,

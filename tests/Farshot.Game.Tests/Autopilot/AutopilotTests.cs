@@ -78,6 +78,16 @@ public partial class AutopilotTests(ITestOutputHelper output)
 
     private void Report(Stopwatch wall)
     {
+        // Asked for by tools/autopilot-screenshots.sh: the same route as a window script.
+        if (Environment.GetEnvironmentVariable("FARSHOT_AUTOPILOT_SCRIPT") is { Length: > 0 } path)
+        {
+            var head = new List<string>
+            {
+                "# The autopilot's route from a fresh data folder at 1280x720, written by the autopilot test.",
+                "# Objectives completed at (game seconds): " + string.Join(", ", times.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Objective}={t.Seconds:0.0}"))),
+            };
+            File.WriteAllLines(path, head.Concat(pilot.Script));
+        }
         double last = 0;
         foreach (var (n, at) in times)
         {

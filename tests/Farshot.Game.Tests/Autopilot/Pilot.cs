@@ -28,6 +28,37 @@ internal sealed class Pilot(HeadlessHost host)
 
     private readonly HashSet<Key> held = [];
 
+    // The input as a window script: what was pressed when, in game seconds from the first frame.
+    private readonly List<(double At, string Line)> script = [];
+    private readonly Dictionary<Key, double> heldSince = [];
+    private Vector2 pendingMove;
+    private double pendingMoveAt = -1;
+
+    /// <summary>The pilot's input so far as lines of a desktop input script.</summary>
+    public IEnumerable<string> Script => script.OrderBy(s => s.At).Select(s => s.Line);
+
+    // Half a frame early, so a fixed-step window applies the step before the same frame the headless host did.
+    private void Record(string what, double? at = null)
+    {
+        double t = Math.Max(0, (at ?? GameSeconds) - Host.FrameTime / 2);
+        script.Add((t, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{t:0.#####} {what}")));
+    }
+
+    private void RecordMove(Vector2 delta)
+    {
+        if (pendingMoveAt != GameSeconds) FlushMove();
+        pendingMoveAt = GameSeconds;
+        pendingMove += delta;
+    }
+
+    private void FlushMove()
+    {
+        if (pendingMoveAt >= 0 && pendingMove != Vector2.Zero)
+            Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"move {pendingMove.X:0.#####} {pendingMove.Y:0.#####}"), pendingMoveAt);
+        pendingMove = Vector2.Zero;
+        pendingMoveAt = -1;
+    }
+
     /// <summary>What the pilot does when hit on the way (stop and shoot back).</summary>
     public Action? UnderFire { get; set; }
 
@@ -41,6 +72,7 @@ internal sealed class Pilot(HeadlessHost host)
 
     public void Frames(int n = 1)
     {
+        FlushMove();
         for (int i = 0; i < n; i++)
         {
             Host.Step();
@@ -76,12 +108,17 @@ internal sealed class Pilot(HeadlessHost host)
 
     public void Press(Key key)
     {
-        if (held.Add(key)) Host.At(1, i => i.PressKey(key));
+        if (!held.Add(key)) return;
+        Host.At(1, i => i.PressKey(key));
+        heldSince[key] = GameSeconds;
     }
 
     public void Release(Key key)
     {
-        if (held.Remove(key)) Host.At(1, i => i.ReleaseKey(key));
+        if (!held.Remove(key)) return;
+        Host.At(1, i => i.ReleaseKey(key));
+        double from = heldSince[key];
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"hold {key} {Math.Max(GameSeconds - from, Host.FrameTime) - Host.FrameTime / 2:0.#####}"), from);
     }
 
     public void ReleaseAll()
@@ -91,6 +128,7 @@ internal sealed class Pilot(HeadlessHost host)
 
     public void Tap(Key key)
     {
+        Record($"key {key}");
         Host.TapKey(key);
         Frames(2);
     }
@@ -109,6 +147,7 @@ internal sealed class Pilot(HeadlessHost host)
         Ensure(button is not null && button.Owner.ActiveInHierarchy, $"the \"{name}\" button is not up");
         var r = button!.WorldRect;
         var at = button.Canvas!.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"click {at.X:0} {at.Y:0}"));
         Host.Click(at);
         Frames(3);
     }
@@ -119,6 +158,7 @@ internal sealed class Pilot(HeadlessHost host)
 
     public void ClickMouse(PointerButton b = PointerButton.Left)
     {
+        Record($"click 640 360{(b == PointerButton.Right ? " right" : "")}");
         MouseDown(b);
         Frames();
         MouseUp(b);
@@ -161,6 +201,7 @@ internal sealed class Pilot(HeadlessHost host)
         float sens = Sensitivity();
         // Turning left (positive yaw) is a move to the left.
         var delta = new Vector2(-yaw, -pitch) * (gain / sens);
+        RecordMove(delta);
         Host.At(1, i => i.AddPointerDelta(delta));
     }
 
@@ -228,6 +269,7 @@ internal sealed class Pilot(HeadlessHost host)
                 {
                     // A player caught on something jumps and side-steps.
                     unstuck = true;
+                    Record("key Space");
                     Host.TapKey(Key.Space);
                     Press(Key.A);
                     Frames(20);
