@@ -34,7 +34,7 @@ public class HostOptionsTests
         [
             "--width", "1920", "--height=1080", "--fullscreen", "--data-dir", "data", "--uncapped", "--demo",
             "--screenshot-at", "3=late.png", "--screenshot-at=0.5=shots/early.png", "--quit-after", "4.25",
-            "--script=input.txt", "--scene", "FarshotHelicopterRide", "--fixed-step",
+            "--script=input.txt", "--scene", "FarshotHelicopterRide", "--fixed-step", "--seed=7",
         ];
         Assert.True(HostOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal((1920, 1080, true, true, true, true), (o.Width, o.Height, o.Fullscreen, o.Uncapped, o.Demo, o.FixedStep));
@@ -42,6 +42,7 @@ public class HostOptionsTests
         Assert.Equal(Path.GetFullPath("input.txt"), o.ScriptPath);
         Assert.Equal(4.25, o.QuitAfterSeconds);
         Assert.Equal("FarshotHelicopterRide", o.StartScene);
+        Assert.Equal(7, o.Seed);
         // Kept in time order whatever order they were given in.
         Assert.Equal([new ScreenshotRequest(0.5, Path.GetFullPath("shots/early.png")), new ScreenshotRequest(3, Path.GetFullPath("late.png"))], o.Screenshots);
     }
@@ -61,6 +62,7 @@ public class HostOptionsTests
     [InlineData("--width needs a value", "--width")]
     [InlineData("--width needs a value", "--width", "--fullscreen")]
     [InlineData("--width needs a whole number", "--width", "wide")]
+    [InlineData("--seed needs a whole number", "--seed", "lucky")]
     [InlineData("--width needs a whole number", "--width", "-5")]
     [InlineData("--height needs a whole number", "--height", "100")]
     [InlineData("--height needs a whole number", "--height", "99999")]

@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
             DataFolder = DataDirectory,
             ProductName = product,
             Identifier = runtimeOptions?.Identifier ?? new RuntimeOptions().Identifier,
-            RandomSeed = runtimeOptions?.RandomSeed,
+            RandomSeed = options.Seed ?? runtimeOptions?.RandomSeed,
         });
         World.AddressOpener = OpenAddress;
         World.Input.ClipboardReader = () => _windowOpen ? Raylib.GetClipboardText_() ?? "" : "";

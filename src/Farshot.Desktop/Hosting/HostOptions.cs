@@ -31,6 +31,9 @@ public sealed class HostOptions
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>The seed of the game's random numbers for this run; none picks one.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>A graphics preset for this run, over the stored graphics settings; null uses those.</summary>
     public GraphicsQuality? Quality { get; init; }
 
@@ -56,6 +59,7 @@ public sealed class HostOptions
           --script FILE              play scripted key presses and pointer input from FILE
           --uncapped                 no vsync, no frame cap (for benchmarks)
           --fixed-step               every frame is 1/60 s of game time; the times above count game time
+          --seed N                   seed the game's random numbers (with --fixed-step a script replays alike)
           --quality low|medium|high  graphics preset for this run (the stored settings stay)
           --demo                     show the renderer's test scene
           --scene NAME               after booting, open the named scene instead of the menu
@@ -72,6 +76,7 @@ public sealed class HostOptions
         bool fullscreen = false, uncapped = false, demo = false, help = false, fixedStep = false;
         string? dataDir = null, script = null, startScene = null;
         double? quitAfter = null;
+        int? seed = null;
         GraphicsQuality? quality = null;
         var shots = new List<ScreenshotRequest>();
 
@@ -160,6 +165,17 @@ public sealed class HostOptions
                     script = full;
                     break;
                 }
+                case "--seed":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                    {
+                        error = $"--seed needs a whole number, got \"{text}\"";
+                        return false;
+                    }
+                    seed = n;
+                    break;
+                }
                 case "--scene":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
@@ -226,6 +242,7 @@ public sealed class HostOptions
             ScriptPath = script,
             Uncapped = uncapped,
             FixedStep = fixedStep,
+            Seed = seed,
             Quality = quality,
             Demo = demo,
             ShowHelp = help,
