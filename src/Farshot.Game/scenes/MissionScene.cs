@@ -98,6 +98,9 @@ public static class MissionScene
         entrance.obj = world.Interior;
         entrance.active = true;
         Trigger(world.ExtractionTrigger, 10);
+        ObjectiveOrder.OpenAfterPrevious(list, 3, world.GateTrigger);
+        ObjectiveOrder.OpenAfterPrevious(list, 7, world.LabEntrance);
+        ObjectiveOrder.OpenAfterPrevious(list, 10, world.ExtractionTrigger);
         return list;
     }
 
