@@ -84,12 +84,12 @@ internal static class MissionSceneHud
         layout.touchOnly = [Stick(touch)];
 
         // Beside the crosshair, one slot each, clear of the message panel above and the ammunition below.
-        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, -13f));
-        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold Q", new Vector2(260f, -133f));
+        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, 22f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold Q", new Vector2(260f, -98f));
         gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
-        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "Q", new Vector2(260f, 107f));
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "Q", new Vector2(260f, 142f));
         gm.btn_Switch = sw.GetComponent<UIButton>();
-        var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 227f));
+        var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 262f));
         gm.btn_SaveGame = save.GetComponent<UIButton>();
 
         gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -300f), 520f);

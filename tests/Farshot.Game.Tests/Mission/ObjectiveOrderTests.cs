@@ -39,6 +39,8 @@ public class ObjectiveOrderTests
         Assert.True(pad.ActiveInHierarchy);
         Assert.True(Gm.GetStatusOfObjective(10));
         Assert.True(complete.ActiveInHierarchy);
+        // The island holds still behind the panel.
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     [Theory]
