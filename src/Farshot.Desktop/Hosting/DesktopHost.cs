@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_windowOpen) return;
-        RaylibLog.Install(HostLog.Info, HostLog.Error);
+        RaylibLog.Install(HostLog.Note, HostLog.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
