@@ -30,6 +30,14 @@ internal static class MissionSceneHud
         cross.Owner.SetActive(false);
         gm.obj_crossHair = cross.Owner;
 
+        var hit = Image("HitMarker", canvas, Color.White, SpriteFactory.Icon(SpriteIcon.ArrowUp));
+        hit.Owner.Place(Center, 0f, 110f, 44f, 44f);
+        hit.RaycastTarget = false;
+        hit.Enabled = false;
+        var marker = hit.Owner.AddComponent<HitMarker>();
+        marker.player = fps;
+        marker.arrow = hit;
+
         var health = HealthPanel(canvas, gm);
         var (cash, gold) = Counters(canvas, gm);
         var ammo = AmmoPanel(canvas, gm).Rect();
