@@ -28,7 +28,7 @@ public sealed class HitMarker : Component
         var rect = arrow.Owner.GetComponent<UIRect>();
         if (rect is not null) rect.AnchoredPosition = new Vector2(MathF.Sin(d) * radius, MathF.Cos(d) * radius);
         arrow.Sprite = SpriteFactory.Icon(Sector(player.DamageDirection));
-        arrow.Color = Red.WithAlpha(MathF.Min(1f, flash * 1.4f));
+        arrow.Color = Red.WithAlpha(MathF.Min(1f, flash * 2f));
     }
 
     /// <summary>The arrow that points outward nearest the direction.</summary>

@@ -31,7 +31,7 @@ internal static class MissionSceneHud
         gm.obj_crossHair = cross.Owner;
 
         var hit = Image("HitMarker", canvas, Color.White, SpriteFactory.Icon(SpriteIcon.ArrowUp));
-        hit.Owner.Place(Center, 0f, 110f, 44f, 44f);
+        hit.Owner.Place(Center, 0f, 110f, 56f, 56f);
         hit.RaycastTarget = false;
         hit.Enabled = false;
         var marker = hit.Owner.AddComponent<HitMarker>();

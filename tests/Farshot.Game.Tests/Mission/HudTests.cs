@@ -63,6 +63,28 @@ public class HudTests
     }
 
     [Fact]
+    public void A_hit_shows_a_red_arrow_on_the_shooter_s_side_of_the_crosshair_until_the_flash_fades()
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1.5f);
+        var gm = MissionStage.Manager;
+        var player = gm.fpsComponent!;
+        var marker = Scenes.FindFirst<HitMarker>()!;
+        Assert.False(marker.arrow!.Enabled);
+
+        player.SetLook(0f, 0f);
+        player.TakeDamage(5f, player.Transform.Position + new Vector3(10f, 0f, 0f), BodyZone.Body);
+        host.Step();
+        Assert.True(marker.arrow.Enabled);
+        Assert.Same(SpriteFactory.Icon(SpriteIcon.ArrowRight), marker.arrow.Sprite);
+        var rect = marker.arrow.Owner.GetComponent<UIRect>()!.Rect;
+        Assert.True(rect.Center.X > 960f + 80f, $"the arrow is not right of the crosshair ({rect})");
+
+        host.StepSeconds(1.5f);
+        Assert.False(marker.arrow.Enabled);
+    }
+
+    [Fact]
     public void A_player_who_falls_while_scoped_sees_the_game_over_screen_without_the_scope()
     {
         var host = MissionStage.Start();
