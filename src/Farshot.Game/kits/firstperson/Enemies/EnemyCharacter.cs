@@ -45,6 +45,7 @@ public sealed class EnemyCharacter : Component, IDamageable
     [NotCopied] private EnemyAttack? attack;
     [NotCopied] private NavAgent? agent;
     [NotCopied] private EnemyFigure? figure;
+    [NotCopied] private AnimationState? animation;
     [NotCopied] private EnemyState state = EnemyState.Watch;
     [NotCopied] private float nextSense;
     [NotCopied] private bool seesPlayer;
@@ -118,6 +119,7 @@ public sealed class EnemyCharacter : Component, IDamageable
         attack ??= GetComponent<EnemyAttack>();
         agent ??= GetComponent<NavAgent>();
         figure ??= GetComponent<EnemyFigure>();
+        animation ??= GetComponent<AnimationState>();
     }
 
     protected override void OnEnabled()
@@ -179,6 +181,8 @@ public sealed class EnemyCharacter : Component, IDamageable
     protected override void OnFrame()
     {
         if (state == EnemyState.Dead) return;
+        // A switched-off animation state holds the figure (a replay has frozen the scene); so does its mind.
+        if (animation is { IsPosing: false }) return;
         float now = Time.TimeSinceStart;
         float dt = Time.DeltaTime;
         var player = FirstPersonSystem.Current.Player;
@@ -366,9 +370,9 @@ public sealed class EnemyCharacter : Component, IDamageable
 
     private void Stop()
     {
-        if (!moving) return;
         moving = false;
-        if (agent is { IsActiveAndEnabled: true }) agent.IsStopped = true;
+        // Set again each time: a freeze that ended may have cleared the flag of an agent that was standing.
+        if (agent is { IsActiveAndEnabled: true, IsStopped: false }) agent.IsStopped = true;
     }
 
     private void FaceToward(Vector3 point, float dt)
