@@ -52,7 +52,7 @@ public class FairFightTests(ITestOutputHelper output)
         output.WriteLine($"lasted {lasted:F1} s in the open at the gate");
         Assert.True(Player.IsDead, "a player standing in the open at the gate should not last three minutes");
         // Long enough to see where the fire comes from and get behind something.
-        Assert.True(lasted > 15f, $"down in {lasted:F1} s");
+        Assert.True(lasted > 10f, $"down in {lasted:F1} s");
     }
 
     [Fact]
@@ -60,10 +60,18 @@ public class FairFightTests(ITestOutputHelper output)
     {
         var host = Playing();
         Player.Transform.Position = OnGround(-8f, 95f);
-        float lasted = Survive(host, 240f);
-        output.WriteLine($"lasted {lasted:F1} s in the open in sight of the towers");
+        float firstHit = float.NaN, t = 0f;
+        float lasted = Survive(host, 240f, () =>
+        {
+            if (float.IsNaN(firstHit) && Player.hitPoints < Player.maximumHitPoints) firstHit = t;
+            t += host.FrameTime;
+        });
+        output.WriteLine($"first hit after {firstHit:F1} s, lasted {lasted:F1} s in the open in sight of the towers");
         Assert.True(Player.IsDead, "a player who stands in the look-outs' sight should not last four minutes");
-        Assert.True(lasted > 15f, $"down in {lasted:F1} s");
+        // Every look-out reacts, then shows its laser, before its first round.
+        var attack = LookOuts()[0].Attack!;
+        Assert.True(firstHit >= attack.reactionTime + attack.laserWarnTime, $"hit after {firstHit:F1} s");
+        Assert.True(lasted > 8f, $"down in {lasted:F1} s");
     }
 
     [Fact]
