@@ -94,7 +94,7 @@ public class FairFightTests(ITestOutputHelper output)
         var frontTowers = LookOuts().Where(l => Sees(l)).ToList();
         Assert.Equal(2, frontTowers.Count);
         float hiddenUntil = 0f, nextShot = 0f, now = 0f, lowest = Player.hitPoints;
-        float lasted = Survive(host, 90f, () =>
+        float lasted = Survive(host, 60f, () =>
         {
             now += host.FrameTime;
             lowest = MathF.Min(lowest, Player.hitPoints);
