@@ -1,4 +1,5 @@
 using Farshot.Desktop.Hosting;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Tests;
 
@@ -13,6 +14,17 @@ public class HostOptionsTests
         Assert.Null(o.QuitAfterSeconds);
         Assert.Null(o.ScriptPath);
         Assert.Empty(o.Screenshots);
+        Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Low, "--quality", "low")]
+    [InlineData(GraphicsQuality.Medium, "--quality=medium")]
+    [InlineData(GraphicsQuality.High, "--quality", "HIGH")]
+    public void Quality_picks_a_preset_for_the_run(GraphicsQuality quality, params string[] args)
+    {
+        Assert.True(HostOptions.TryParse(args, out var o, out string error), error);
+        Assert.Equal(quality, o.Quality);
     }
 
     [Fact]
@@ -63,6 +75,8 @@ public class HostOptionsTests
     [InlineData("comes after --quit-after 2 s", "--quit-after", "2", "--screenshot-at", "3=a.png")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--quality needs a value", "--quality")]
+    [InlineData("--quality needs low, medium or high, got \"ultra\"", "--quality", "ultra")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string expected, params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out string error));

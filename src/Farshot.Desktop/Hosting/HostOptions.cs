@@ -1,4 +1,5 @@
 using System.Globalization;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Hosting;
 
@@ -24,6 +25,9 @@ public sealed class HostOptions
     /// <summary>No vsync and no frame cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>A graphics preset for this run, over the stored graphics settings; null uses those.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     /// <summary>Runs the built-in test scene instead of the game.</summary>
     public bool Demo { get; init; }
 
@@ -42,6 +46,7 @@ public sealed class HostOptions
           --quit-after SECONDS       close after SECONDS of real time
           --script FILE              play scripted key presses and pointer input from FILE
           --uncapped                 no vsync, no frame cap (for benchmarks)
+          --quality low|medium|high  graphics preset for this run (the stored settings stay)
           --demo                     show the renderer's test scene
           --help                     show this text
         """;
@@ -55,6 +60,7 @@ public sealed class HostOptions
         bool fullscreen = false, uncapped = false, demo = false, help = false;
         string? dataDir = null, script = null;
         double? quitAfter = null;
+        GraphicsQuality? quality = null;
         var shots = new List<ScreenshotRequest>();
 
         for (int i = 0; i < args.Count; i++)
@@ -97,6 +103,23 @@ public sealed class HostOptions
                         return false;
                     }
                     if (name == "--width") width = size; else height = size;
+                    break;
+                }
+                case "--quality":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    quality = text.ToLowerInvariant() switch
+                    {
+                        "low" => GraphicsQuality.Low,
+                        "medium" => GraphicsQuality.Medium,
+                        "high" => GraphicsQuality.High,
+                        _ => null,
+                    };
+                    if (quality is null)
+                    {
+                        error = $"--quality needs low, medium or high, got \"{text}\"";
+                        return false;
+                    }
                     break;
                 }
                 case "--data-dir":
@@ -180,6 +203,7 @@ public sealed class HostOptions
             QuitAfterSeconds = quitAfter,
             ScriptPath = script,
             Uncapped = uncapped,
+            Quality = quality,
             Demo = demo,
             ShowHelp = help,
         };
