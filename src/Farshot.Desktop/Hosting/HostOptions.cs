@@ -33,6 +33,9 @@ public sealed class HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A scene to open after the boot scene instead of the first menu (a developer option); null for the usual start.</summary>
+    public string? StartScene { get; init; }
+
     public const string Usage =
         """
         Usage: Farshot [options]
@@ -48,6 +51,8 @@ public sealed class HostOptions
           --uncapped                 no vsync, no frame cap (for benchmarks)
           --quality low|medium|high  graphics preset for this run (the stored settings stay)
           --demo                     show the renderer's test scene
+          --scene NAME               after booting, open the named scene instead of the menu
+                                     (for developers, e.g. FarshotHelicopterRide)
           --help                     show this text
         """;
 
@@ -58,7 +63,7 @@ public sealed class HostOptions
         error = "";
         int width = DefaultWidth, height = DefaultHeight;
         bool fullscreen = false, uncapped = false, demo = false, help = false;
-        string? dataDir = null, script = null;
+        string? dataDir = null, script = null, startScene = null;
         double? quitAfter = null;
         GraphicsQuality? quality = null;
         var shots = new List<ScreenshotRequest>();
@@ -144,6 +149,12 @@ public sealed class HostOptions
                     script = full;
                     break;
                 }
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    startScene = text;
+                    break;
+                }
                 case "--quit-after":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
@@ -206,6 +217,7 @@ public sealed class HostOptions
             Quality = quality,
             Demo = demo,
             ShowHelp = help,
+            StartScene = startScene,
         };
         return true;
     }

@@ -28,6 +28,8 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public SceneObject? thirdPersonCam;
     public SceneObject? thirdPersonUI;
     public SceneObject[] skyDiverObjects = [];
+    /// <summary>Plays the insertion on every start, not only the first (the helicopter-ride scene).</summary>
+    public bool alwaysInsertion;
     public SceneObject[] mapObjects = [];
     public List<SceneObject> mainFPS = new();
     public List<GameObjective> objectives = new();
@@ -59,6 +61,7 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public UIText? txt_GameOver;
     [NotCopied] public GameSavePoint? currentSavePoint;
     [NotCopied] public bool isGameOver;
+    [NotCopied] private bool crossHairBeforePause = true;
     [NotCopied] public List<SceneObject> ref_Objectives = new();
     [NotCopied] public bool avein;
     [NotCopied] public int totalLookOutEnemies = 3;

@@ -4,6 +4,7 @@ using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Kits.MiniMap;
 using Farshot.Game.Mission;
 using Farshot.Game.Mission.World;
+using Farshot.Game.Skydive;
 using Farshot.Runtime;
 
 namespace Farshot.Game;
@@ -14,7 +15,16 @@ namespace Farshot.Game;
 /// </summary>
 public static class MissionScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(GamePlayType.OnlyDive);
+
+    /// <summary>The same mission opened by the whole helicopter ride: the walk to the pad, the flight and the cut-scene.</summary>
+    public static void BuildHelicopterRide(Scene scene)
+    {
+        var gm = Build(GamePlayType.GetHelicopterAndDive);
+        gm.alwaysInsertion = true;
+    }
+
+    private static FarshotGameManager Build(GamePlayType insertion)
     {
         var world = FarshotWorld.Build(new SceneObject("Island"));
         FarshotWorld.BakeNavigation(world);
@@ -36,13 +46,12 @@ public static class MissionScene
         var screens = MissionSceneScreens.Build(screensCanvas, hudCanvas, gm);
         controls.completePanel = screens.CompletePanel;
 
-        controls.freesPointer = [BuildInsertion(gm)];
+        controls.freesPointer = [MissionSceneInsertion.Build(gm, world, insertion, fps.Transform).Group];
         if (fps.head is { } eye) ActionCamRig.Build(hudCanvas, eye);
 
         gm.waters = world.WaterSurfaces;
         gm.obj_Interior = world.Interior;
         gm.obj_InnerLap = world.InnerLab;
-        gm.skyDiverObjects = [];
         gm.mapObjects = [hud.Map.Owner];
         gm.missionMessages = MissionContent.Messages.Select(m => new Messages { message = m }).ToArray();
 
@@ -50,6 +59,7 @@ public static class MissionScene
         gm.spawners = MissionEnemies.Build(world).Spawners;
         gm.objectives = Objectives(world, spots, screens.CompletePanel);
         PlaceMachinesAndSwitches(world);
+        return gm;
     }
 
     /// <summary>Each objective's spot gets a map marker and a beacon; only the first is up at the start.</summary>
@@ -157,27 +167,5 @@ public static class MissionScene
         m.spawnerIndex = Math.Max(0, spawner);
         m.isObjectivesToComplete = needs > 0;
         m.completedObjectIndex = needs;
-    }
-
-    /// <summary>
-    /// The insertion group: until the helicopter flies, a view of the island from over the sea and the
-    /// skip button that hands control to the agent.
-    /// </summary>
-    private static SceneObject BuildInsertion(FarshotGameManager gm)
-    {
-        var group = new SceneObject("HeliMission");
-        var camObject = new SceneObject("InsertionCamera", group) { Tag = Camera.MainTag };
-        camObject.Transform.Position = FarshotLayout.DropZone + new Vector3(-40f, -70f, 90f);
-        camObject.Transform.LookAt(new Vector3(FarshotLayout.CompoundCenter.X, 10f, FarshotLayout.CompoundCenter.Y + 40f), Vector3.UnitY);
-        camObject.AddComponent<Camera>().FieldOfView = 55f;
-        camObject.AddComponent<AudioListener>();
-
-        var canvas = MissionSceneScreens.NewCanvas("InsertionCanvas", 1, group);
-        var skip = MissionSceneHud.SkipButton(canvas);
-        var standIn = group.AddComponent<InsertionStandIn>();
-        standIn.btn_Skip = skip;
-        group.SetActive(false);
-        gm.obj_HeliMission = group;
-        return group;
     }
 }

@@ -126,7 +126,10 @@ internal static class MissionSceneHud
     {
         var skip = Button("SkipButton", canvas, "SKIP  ▸", MenuStyle.Accent, MenuStyle.OnAccent, 34f);
         skip.Owner.Place(BottomRight, -60f, 60f, 260f, 90f, BottomRight);
-        Text("Key", skip.Owner, "Enter", 20f, MenuStyle.Muted).Owner.Place(Bottom, 0f, -30f, 200f, 26f, Top);
+        // A dark tag, so the key reads over a bright sky as well as over the ground.
+        var tag = Panel("Key", skip.Owner, MenuStyle.Night, 12);
+        tag.Owner.Place(Bottom, 0f, -18f, 96f, 36f, Center);
+        Text("Label", tag.Owner, "Enter", 20f, MenuStyle.Accent, bold: true).Owner.Fill();
         return skip;
     }
 
