@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 namespace Farshot.Desktop.Tests;
 
 /// <summary>A long head shot in the mission window, replayed by the bullet camera.</summary>
+// Long scripted runs whose timing is in real seconds: one at a time, so they never slow each other down.
+[Collection("Long window runs")]
 public class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("farshot-replay-").FullName;

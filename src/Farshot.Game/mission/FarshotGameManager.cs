@@ -1,4 +1,5 @@
 using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 
 namespace Farshot.Game.Mission;
@@ -88,6 +89,7 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     protected override void OnCreate()
     {
         InitRefrences();
+        BindSaveButtons();
         btn_Objectve?.OnPress.AddListener(OnObjective);
         btn_Replay?.OnPress.AddListener(OnReplay);
         btn_MainMenu?.OnPress.AddListener(OnMainMenu);
@@ -137,5 +139,5 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     /// <summary>The stored key of objective <paramref name="index"/>.</summary>
     public static string ObjectiveKey(int index) => "objective" + index;
 
-    private static bool IsLoadedMission => GameConfiguration.GetStringGameKeyValue(GameConfiguration.gameTypeKey) == "LoadGame";
+    private static bool IsLoadedMission => SaveKeys.IsLoadGame;
 }

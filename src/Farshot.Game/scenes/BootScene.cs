@@ -13,6 +13,7 @@ public static class BootScene
     public static void Build(Scene scene, int next)
     {
         new SceneObject("GameConfiguration").AddComponent<GameConfiguration>();
+        _ = MenuArt.PaintAhead();
 
         var services = new SceneObject("AdsAnalyticsService");
         var ids = services.AddComponent<AdIdsManager>();

@@ -17,16 +17,34 @@ public static class SaveSlotService
     public static bool HasSavedGame(int slot) => TryRead(slot, out _);
 
     /// <summary>Records the active scene in the slot, replacing what was there.</summary>
-    public static void Save(int slot)
+    public static void Save(int slot) => TrySave(slot, out _);
+
+    /// <summary>
+    /// Records the active scene in the slot; on failure the slot keeps what it held, one line is logged
+    /// and <paramref name="problem"/> says why.
+    /// </summary>
+    public static bool TrySave(int slot, out string problem)
     {
+        problem = "";
         try
         {
             AtomicFile.Write(SlotPath(slot), Write(Scenes.ActiveName, DateTimeOffset.Now));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = e.Message;
             Log.Error($"Saved game {slot} could not be written: {e.Message}");
+            return false;
         }
+    }
+
+    /// <summary>Moves the slot's file aside (kept for a look, no longer a saved game).</summary>
+    public static void MoveAside(int slot)
+    {
+        string path = SlotPath(slot);
+        try { if (File.Exists(path)) File.Move(path, path + ".damaged", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Delete(slot); }
     }
 
     /// <summary>Loads the scene saved in the slot in place of the current one; without a saved game nothing happens.</summary>
@@ -84,7 +102,7 @@ public static class SaveSlotService
 
         if (Parse(bytes, out scene, out var problem)) return true;
         Log.Error($"Saved game {slot} is damaged ({problem}); it counts as no saved game.");
-        try { File.Move(path, path + ".damaged", overwrite: true); } catch (Exception) { }
+        MoveAside(slot);
         return false;
     }
 

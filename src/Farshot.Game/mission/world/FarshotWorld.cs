@@ -313,7 +313,7 @@ public static class FarshotWorld
         kit.Block("Panel", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.5f, z + 0.65f), new Vector3(1f, 1.4f, 0.3f), P.Objective);
         kit.Block("Screen", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.7f, z + 0.81f), new Vector3(0.7f, 0.45f, 0.02f), P.Glass, solid: false,
             material: Material.Glowing(WorldPieces.Paint(P.Glass)));
-        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 180f);
+        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 0f);
         var camera = WorldPieces.Node("GateMachine_Camera", machine, new Vector3(GateWidth / 2f + 4.8f, y + 2.6f, z + 5f), 0f);
         camera.Transform.LookAt(agent.Transform.Position + new Vector3(0f, 1.2f, 0f));
 
@@ -418,7 +418,7 @@ public static class FarshotWorld
         kit.Block("Panel", vault, vaultPanel + new Vector3(0f, 1.5f, 0.15f), new Vector3(0.9f, 1.3f, 0.3f), P.Objective);
         var vaultDoor = kit.Block("VaultDoor", interior, new Vector3(c.X, y + LabDoorHeight / 2f, LabInnerWallZ), new Vector3(LabDoorWidth + 0.2f, LabDoorHeight, t + 0.3f), P.Objective);
         var vaultOpen = WorldPieces.Node("VaultDoorOpen", interior, new Vector3(c.X - LabDoorWidth - 0.4f, y + LabDoorHeight / 2f, LabInnerWallZ));
-        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 180f);
+        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 0f);
         var vaultCamera = WorldPieces.Node("VaultMachine_Camera", vault, vaultPanel + new Vector3(-2.5f, 2.3f, 4.5f));
         vaultCamera.Transform.LookAt(vaultAgent.Transform.Position + new Vector3(0f, 1.2f, 0f));
         var vaultMachine = new MachineRefs(vault, [vaultDoor], [vaultOpen], vaultAgent, vaultCamera);
@@ -665,7 +665,6 @@ public static class FarshotWorld
         var volume = WorldPieces.Trigger(name, parent, at + new Vector3(0f, 1.2f, 0f), new Vector3(2.8f, 2.4f, 2.8f));
         kit.Post("Pole", volume, at + new Vector3(0f, 0f, -1.6f), 3.2f, 0.1f, P.Metal);
         kit.Prop("Hatch", volume, Shape.Cylinder, at + new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.03f, 2.2f), P.Objective);
-        var agent = WorldPieces.Node(name + "_Agent", volume, at, heading);
         var camera = WorldPieces.Node(name + "_Camera", volume, at + new Vector3(-3f, 3f, 3f));
         camera.Transform.LookAt(at + new Vector3(0f, 1f, 0f));
         // Only the player's target stands outside the island's root, so its own position is its world position.
@@ -673,6 +672,10 @@ public static class FarshotWorld
         // The cable between the two roofs.
         var top = at + new Vector3(0f, 3.1f, -1.6f);
         var end = to + new Vector3(0f, 3.1f, 0f);
+        // The agent starts just past the pole, under the cable and facing along it, and rides it across.
+        var along = Vector3.Normalize(end - top);
+        var agent = WorldPieces.Node(name + "_Agent", volume, top + along - new Vector3(0f, 3.1f, 0f), heading);
+        agent.Transform.LookAt(agent.Transform.Position + along);
         var cable = kit.Prop(name + "_Cable", volume, Shape.Box, (top + end) / 2f, new Vector3(0.05f, 0.05f, Vector3.Distance(top, end)), P.Metal);
         cable.Transform.LookAt(end);
         return new SwitchRefs(volume, agent, camera, target);
