@@ -60,6 +60,20 @@ public class ObjectiveOrderTests
     }
 
     [Fact]
+    public void Every_machine_and_switch_point_that_completes_an_objective_waits_for_the_one_before_it()
+    {
+        MissionStage.Start();
+        var machines = Scenes.FindAll<ObjectiveMachine>(includeInactive: true).Where(m => m.isObjectiveMachine).ToList();
+        var switches = Scenes.FindAll<Switcher>(includeInactive: true).Where(s => s.isObjective).ToList();
+        Assert.NotEmpty(machines);
+        Assert.NotEmpty(switches);
+        foreach (var m in machines)
+            Assert.True(m.isObjectivesToComplete && m.completedObjectIndex == m.objectiveIndex - 1, $"{m.Owner.Name} opens without objective {m.objectiveIndex - 1}");
+        foreach (var s in switches)
+            Assert.True(s.isObjectivesToComplete && s.completedObjectIndex == s.objectiveIndex - 1, $"{s.Owner.Name} works without objective {s.objectiveIndex - 1}");
+    }
+
+    [Fact]
     public void The_objective_screen_shows_a_shut_objective_as_incomplete()
     {
         var host = MissionStage.Start();
