@@ -19,10 +19,6 @@ public sealed class FirstPersonPlayer : Component, IDamageable
 
     public float hitPoints = 100f;
     public float maximumHitPoints = 100f;
-    /// <summary>Seconds without a hit before the agent starts to recover: cover pays, standing in fire does not.</summary>
-    public float recoverDelay = 8f;
-    /// <summary>Hit points recovered per second once recovering.</summary>
-    public float recoverPerSecond = 3f;
     /// <summary>While set no damage gets through (the mission clears it shortly after the start).</summary>
     public bool invulnerable;
     public WeaponManager? weaponManager;
@@ -242,19 +238,12 @@ public sealed class FirstPersonPlayer : Component, IDamageable
             return;
         }
 
-        Recover(dt);
         if (!cursorFree) Look(input);
         Move(input, dt);
         Weapons(input);
         UseReticle(input);
         ApplyFieldOfView(dt);
         PoseHands(dt);
-    }
-
-    private void Recover(float dt)
-    {
-        if (invulnerable || hitPoints >= maximumHitPoints || Time.TimeSinceStart - LastDamageTime < recoverDelay) return;
-        hitPoints = MathF.Min(maximumHitPoints, hitPoints + recoverPerSecond * dt);
     }
 
     private void Look(InputState input)
