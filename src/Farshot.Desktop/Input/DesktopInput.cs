@@ -64,6 +64,8 @@ internal sealed class DesktopInput
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) state.AddText(char.ConvertFromUtf32(c));
 
+        GamepadInput.Feed(state.Gamepad);
+
         if (scripted is not null) Apply(state, scripted);
 
         // Losing focus lets go of everything, so no key stays stuck down behind another window.

@@ -56,7 +56,7 @@ public sealed class UITopBar : Component
         // Keys typed into a text field are the player's, not shortcuts.
         bool typing = UI.IsTyping;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
-        if (!typing && input.IsKeyDown(Key.Escape) && !Loading)
+        if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading)
         {
             if (PopupIsUp()) OnPopupBackKey();
             else OnBackKey();
@@ -147,6 +147,11 @@ public sealed class UITopBar : Component
         if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
         // A chest on screen has been claimed already; it waits to be opened and collected.
         if (Scenes.FindFirst<UIChestBoxScreen>() is { IsPresenting: true }) return;
+        if (Scenes.FindFirst<UIKeyBindings>() is { IsOpen: true } keys)
+        {
+            keys.OnBack();
+            return;
+        }
         if (Manager?.GetActiveScreenType() == UIScreenType.UserProfile && Scenes.FindFirst<UIProfile>() is { } profile)
         {
             profile.OnBack();
