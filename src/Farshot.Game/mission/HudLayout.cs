@@ -49,6 +49,8 @@ public sealed class HudLayout : Component
             s.rect.Transform.LocalScale = new Vector3(k, k, 1f);
             foreach (var part in s.keepSize)
                 if (part is not null && !part.IsGone) part.Transform.LocalScale = new Vector3(1f / k, 1f / k, 1f);
+            foreach (var part in s.touchOnly)
+                if (part is not null && !part.IsGone) part.SetActive(touch);
         }
         foreach (var o in touchOnly)
             if (o is not null && !o.IsGone) o.SetActive(touch);

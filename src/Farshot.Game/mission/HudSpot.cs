@@ -14,4 +14,6 @@ public sealed class HudSpot
     public Vector2 touch;
     /// <summary>Parts that keep their full size when the control shrinks (key hints, captions), so they stay readable.</summary>
     public UIRect[] keepSize = [];
+    /// <summary>Parts shown only in the touch layout (captions: the small buttons carry their key instead).</summary>
+    public SceneObject[] touchOnly = [];
 }

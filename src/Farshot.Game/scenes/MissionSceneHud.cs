@@ -58,27 +58,28 @@ internal static class MissionSceneHud
         gm.btn_Objectve = objectives;
         Spot(layout, objectives.Owner, new Vector2(-348f, -112f), 0.75f, new Vector2(-348f, -140f));
 
-        // Bottom right: with mouse and keyboard one row of small buttons, AUTO, FOCUS, SCOPE, FIRE; on
-        // a touch screen the big thumb layout around FIRE.
+        // Bottom right: with mouse and keyboard one row of small buttons with their keys, AUTO, FOCUS,
+        // SCOPE, FIRE, spaced for the mouse buttons' wide key names; on a touch screen the big thumb
+        // layout around FIRE, with captions.
         var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, GameActions.AutoShoot);
         auto.Owner.Place(BottomRight, -60f, 360f, 110f, 110f, BottomRight);
         gm.btn_AutoShoot = auto;
         gm.spr_AutoShootOn = SpriteFactory.Icon(SpriteIcon.Play);
         gm.spr_AutoShootOff = SpriteFactory.Icon(SpriteIcon.Cross);
         Label(auto.Owner, "AUTO", -70f);
-        Spot(layout, auto.Owner, new Vector2(-415f, 64f), 0.75f, new Vector2(-60f, 360f));
+        Spot(layout, auto.Owner, new Vector2(-480f, 64f), 0.75f, new Vector2(-60f, 360f));
 
         var actions = Node("ActionButtons", canvas).Fill();
         var focus = HudButton("FocusButton", actions, SpriteIcon.Star, GameActions.Focus);
         focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
         Label(focus.Owner, "FOCUS", -82f);
         gm.Scope.btn_Focus = focus;
-        Spot(layout, focus.Owner, new Vector2(-290f, 64f), 0.65f, new Vector2(-300f, 60f));
+        Spot(layout, focus.Owner, new Vector2(-385f, 64f), 0.65f, new Vector2(-300f, 60f));
         var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, GameActions.Scope);
         zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
         zoom.OnPress.AddListener(gm.ZoomToggle);
         Label(zoom.Owner, "SCOPE", -70f);
-        Spot(layout, zoom.Owner, new Vector2(-165f, 64f), 0.75f, new Vector2(-300f, 230f));
+        Spot(layout, zoom.Owner, new Vector2(-205f, 64f), 0.75f, new Vector2(-300f, 230f));
 
         var touch = Node("TouchControls", canvas).Fill();
         var fire = HudButton("FireButton", touch, (Sprite?)null, GameActions.Fire, 200f);
@@ -119,7 +120,7 @@ internal static class MissionSceneHud
 
         // Element 8 is the touch-controls overlay: the scope hides it and leaves focus and scope at hand.
         gm.mainFPS = [fps.Owner, health, cash, gold, ammo.Owner, pause.Owner, objectives.Owner, auto.Owner, touch, actions];
-        layout.spots.Add(new HudSpot { rect = ammo.Owner.Rect(), desktop = new Vector2(-530f, 56f), touch = new Vector2(-460f, 56f) });
+        layout.spots.Add(new HudSpot { rect = ammo.Owner.Rect(), desktop = new Vector2(-570f, 56f), touch = new Vector2(-460f, 56f) });
         ThirdPerson(gm);
         return new Refs(map);
     }
@@ -238,13 +239,16 @@ internal static class MissionSceneHud
     private static void Label(SceneObject button, string text, float y) =>
         Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 120f, 30f);
 
-    /// <summary>Registers a control with the layout; its key tag and caption keep their size when it shrinks.</summary>
+    /// <summary>
+    /// Registers a control with the layout: its key tag keeps its size when the control shrinks, and its
+    /// caption shows only in the touch layout (small, the key names the button).
+    /// </summary>
     private static void Spot(HudLayout layout, SceneObject control, Vector2 desktop, float desktopScale, Vector2 touch, bool keepCaption = true)
     {
         var keep = new List<UIRect>();
         if (control.FindDescendant("Key") is { } key) keep.Add(key.Rect());
-        if (keepCaption && control.FindDescendant("Caption") is { } caption) keep.Add(caption.Rect());
-        layout.spots.Add(new HudSpot { rect = control.Rect(), desktop = desktop, desktopScale = desktopScale, touch = touch, keepSize = [.. keep] });
+        var captions = keepCaption && control.FindDescendant("Caption") is { } caption ? new[] { caption } : [];
+        layout.spots.Add(new HudSpot { rect = control.Rect(), desktop = desktop, desktopScale = desktopScale, touch = touch, keepSize = [.. keep], touchOnly = captions });
     }
 
     /// <summary>A wide button beside the crosshair, hidden until its moment.</summary>
