@@ -298,7 +298,7 @@ public sealed class ActionCameraController : Component
     /// <summary>Schedules the end: the camera holds where it is, in the last frame's time scale.</summary>
     public void LastStepActionCam()
     {
-        Log.Debug("LastStepActionCam");
+        Log.Info("LastStepActionCam");
         Schedule(nameof(LastPartFalseFunc), HoldSeconds);
     }
 
