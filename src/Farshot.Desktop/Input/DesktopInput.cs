@@ -90,6 +90,8 @@ internal sealed class DesktopInput
         if (capture == _captured) return;
         _captured = capture;
         _settling = true;
+        // A disabled cursor reads the mouse's raw relative motion where the platform has it: no pointer
+        // acceleration between the hand and the view.
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

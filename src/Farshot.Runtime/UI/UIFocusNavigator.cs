@@ -29,6 +29,14 @@ public sealed class UIFocusNavigator
     /// <summary>The buttons navigation can reach now, found again each frame.</summary>
     public IReadOnlyList<UIButton> Candidates => candidates;
 
+    /// <summary>Puts the focus on a button and shows it (a screen's default choice).</summary>
+    public void FocusOn(UIButton button)
+    {
+        Focused = button;
+        ShowsFocus = true;
+        Reveal(button);
+    }
+
     internal void Forget()
     {
         if (Focused is { IsGone: true }) Focused = null;
