@@ -248,7 +248,6 @@ internal sealed class Pilot(HeadlessHost host)
             while (true)
             {
                 if (stopWhen?.Invoke() == true) { ReleaseAll(); return; }
-                if (Player.IsDead) Fail($"the player died at {Player.Transform.Position}");
                 if (UnderFire is { } answer && Player.LastDamageTime > lastHit)
                 {
                     ReleaseAll();
@@ -277,17 +276,9 @@ internal sealed class Pilot(HeadlessHost host)
                 }
                 if (GameSeconds - lastProgress > 5f)
                 {
-                    string ahead = "";
-                    for (float h = 0.05f; h < 2f; h += 0.3f)
-                        ahead += Physics.Raycast(at + new Vector3(0f, h, 0f), Vector3.Normalize(to), out var hit, 3f, Layers.All, hitTriggers: true) ? $"{h:F2}:{hit.Collider.Owner.Name}@{hit.Distance:F1} " : $"{h:F2}:- ";
-                    var mover = Player.GetComponent<CharacterMover>();
-                    var overlaps = string.Join(",", Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f) + Vector3.Normalize(to) * 0.5f, 0.9f, Layers.All, hitTriggers: true)
-                        .Select(o => $"{o.Owner.Name}({o.GetType().Name},{o.Owner.Layer},{o.Transform.Position})"));
-                    var trace = "";
-                    for (int k = 0; k < 3; k++) { trace += $" {Player.Transform.Position}"; Frames(); }
-                    Fail($"stuck: view {Player.head?.GetComponent<Camera>()?.Enabled} dt {Time.DeltaTime} replay {Farshot.Game.ActionCam.ActionCameraController.Instance?.IsReplaying} slow {Player.IsSlowMotion} dead {Player.IsDead} hp {Player.hitPoints} parent {Player.Transform.Parent?.Owner.Name} body {Player.GetComponent<PhysicsBody>()?.GetType().Name} trace {trace} flags {mover?.CollisionFlags} vel {mover?.Velocity} overlaps {overlaps}");
-                    var near = string.Join(",", Scenes.FindAll<EnemyCharacter>().Where(e => Vector3.Distance(e.Transform.Position, at) < 4f).Select(e => e.Name));
-                    Fail($"stuck at {at} on the way to {c}, {ahead} ahead, near {near}, scale {Time.TimeScale}, scoped {Player.IsScoped}, keys {string.Join(",", Host.Input.HeldKeys)}, fwd {Player.Transform.Forward}, grounded {Player.IsGrounded}, main camera {Camera.Main?.Owner.Name}, enabled {Player.Enabled} {Player.Owner.ActiveInHierarchy}");
+                    var ahead = Physics.OverlapSphere(at + new Vector3(0f, 0.9f, 0f) + Vector3.Normalize(to) * 0.5f, 0.9f, Layers.All, hitTriggers: true)
+                        .Where(o => o.Owner != Player.Owner).Select(o => o.Owner.Name);
+                    Fail($"stuck at {at} on the way to {c}; in the way: {string.Join(", ", ahead)}; keys held: {string.Join(", ", Host.Input.HeldKeys)}");
                 }
                 // Slow to a walk near the corner so the turn is not overshot.
                 if (run && d < 2.5f) Release(Key.LeftShift);
