@@ -55,10 +55,10 @@ public sealed class UIChestBoxScreen : Component
 
     protected override void OnFirstFrame() => ResetScreen();
 
-    // Test keys; not while the player types a name.
+    // Test keys; not while the player types a name or presses a control to bind.
     protected override void OnFrame()
     {
-        if (UI.IsTyping) return;
+        if (UI.IsTyping || UIKeyBindings.IsCapturingNow) return;
         if (GameInput.State.IsKeyDown(Key.S)) InitChestScreen(ChestType.Silver);
         else if (GameInput.State.IsKeyDown(Key.G)) InitChestScreen(ChestType.Golden);
     }

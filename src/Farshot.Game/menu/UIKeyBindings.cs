@@ -38,6 +38,9 @@ public sealed class UIKeyBindings : Component
 
     public bool IsCapturing => capturing is not null;
 
+    /// <summary>A control is being bound: the next key belongs to the binding, not to a shortcut.</summary>
+    public static bool IsCapturingNow => Scenes.FindFirst<UIKeyBindings>() is { IsCapturing: true };
+
     private static ActionMap Map => GameRuntime.Current.Actions;
 
     protected override void OnCreate()
@@ -126,6 +129,8 @@ public sealed class UIKeyBindings : Component
         captureColumn = column;
         pendingSwap = null;
         captureFrame = GameRuntime.Current.Clock.FrameCount;
+        // The arrows and Enter are controls to bind now, not a way round the panel.
+        UI.System.Navigator.Enabled = false;
         string what = column == 2 ? "a gamepad button or stick" : "a key or mouse button";
         SetStatus($"Press {what} for {a.Label}. Esc cancels, Backspace clears.");
         Refresh();
@@ -244,6 +249,7 @@ public sealed class UIKeyBindings : Component
 
     private void EndCapture(string status)
     {
+        if (capturing is not null && GameRuntime.HasCurrent) UI.System.Navigator.Enabled = true;
         capturing = null;
         pendingSwap = null;
         SetStatus(status);

@@ -54,7 +54,7 @@ public sealed class UITopBar : Component
     {
         var input = GameInput.State;
         // Keys typed into a text field are the player's, not shortcuts.
-        bool typing = UI.IsTyping;
+        bool typing = UI.IsTyping || UIKeyBindings.IsCapturingNow;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
         if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading)
         {
