@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     readonly ScreenshotTaker _screenshots;
     readonly DesktopInput _input = new();
     readonly Stopwatch _clock = new();
+    readonly DataFolderLock? _folderLock;
     WorldRenderer? _renderer;
     UiRenderer? _ui;
     FrameCollector? _collector;
@@ -45,8 +46,11 @@ public sealed class DesktopHost : IDisposable
         _screenshots = new ScreenshotTaker(options.Screenshots);
 
         string product = runtimeOptions?.ProductName ?? new RuntimeOptions().ProductName;
-        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder);
+        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder, out string? fallback);
+        if (!DataFolderLock.TryAcquire(DataDirectory, out _folderLock, out string lockProblem))
+            throw new DataFolderException(lockProblem, inUse: true);
         Log.UseFile(Path.Combine(DataDirectory, LogFileName));
+        if (fallback is not null) HostLog.Error(fallback);
 
         World = new GameRuntime(new RuntimeOptions
         {
@@ -67,6 +71,9 @@ public sealed class DesktopHost : IDisposable
     public bool AudioReady { get; private set; }
     public UrlOpener Urls { get; } = new();
 
+    /// <summary>Whether a requested screenshot could not be written.</summary>
+    public bool ScreenshotFailed => _screenshots.AnyFailed;
+
     /// <summary>Real seconds since the loop started.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
@@ -82,6 +89,7 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (_windowOpen) return;
+        if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Install(HostLog.Info, HostLog.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -215,5 +223,6 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
         }
         Log.UseFile(null);
+        _folderLock?.Dispose();
     }
 }
