@@ -5,7 +5,7 @@ namespace Farshot.Bench;
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet by default; "desktop-loop" and "mission-window" run the window measurements as plain
+    /// BenchmarkDotNet by default; "desktop-loop", "mission-window" and "soak" run the window measurements as plain
     /// timed loops in one process (a window per benchmark process does not suit BenchmarkDotNet's runs).
     /// </summary>
     public static void Main(string[] args)
@@ -17,6 +17,12 @@ public static class Program
                 return;
             case ["mission-window", ..]:
                 Console.WriteLine(Mission.MissionWindowLoop.Run(picture: args.Length > 1 ? args[1] : null));
+                return;
+            case ["soak", ..]:
+                // soak [MINUTES] [SEED]
+                double minutes = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
+                int seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
+                Soak.SoakRun.Run(minutes, seed);
                 return;
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
