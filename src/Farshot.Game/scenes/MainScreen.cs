@@ -23,6 +23,7 @@ internal static class MainScreen
         Icon("AvatarMark", profile.Owner, SpriteIcon.Crosshair, MenuStyle.OnAccent).Owner.Place(Left, 26f, 0f, 44f, 44f, Left);
         header.txt_Name = Text("Name", profile.Owner, "", 34f, MenuStyle.Text, bold: true, UIHorizontalAlign.Left);
         header.txt_Name.Owner.Place(TopLeft, 104f, -10f, 340f, 44f, TopLeft);
+        header.txt_Name.Ellipsis = true; // a name can be any length; it stays in its field
         header.txt_Level = Text("Level", profile.Owner, "", 24f, MenuStyle.Accent, bold: true, UIHorizontalAlign.Left);
         header.txt_Level.Owner.Place(BottomLeft, 104f, 12f, 340f, 32f, BottomLeft);
         var balances = Node("Balances", o).Place(TopRight, -40f, -36f, 600f, 84f, TopRight);

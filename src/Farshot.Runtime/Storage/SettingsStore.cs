@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Farshot.Runtime;
 
 /// <summary>
@@ -18,7 +16,6 @@ public sealed class SettingsStore
     public const double FlushDelaySeconds = 1.0;
 
     private const string TempMarker = ".tmp-";
-    private const string DamagedMarker = ".damaged-";
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
@@ -105,6 +102,8 @@ public sealed class SettingsStore
         try
         {
             bytes = SettingsFile.Write(values);
+            if (bytes.Length > SettingsFile.MaxFileBytes)
+                throw new InvalidDataException($"{bytes.Length} bytes is more than a settings file may hold");
         }
         catch (Exception e)
         {
@@ -192,18 +191,18 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(FilePath))
-                return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = DamagedFile.Read(FilePath, SettingsFile.MaxFileBytes);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
-            SetDamagedFileAside("it could not be read: " + e.Message);
+            SetDamagedFileAside(e.Message);
             return;
         }
+        if (bytes is null)
+            return;
 
         if (!SettingsFile.TryRead(bytes, values, out string problem))
             SetDamagedFileAside(problem);
@@ -212,17 +211,9 @@ public sealed class SettingsStore
     private void SetDamagedFileAside(string problem)
     {
         values.Clear();
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", CultureInfo.InvariantCulture);
-        string aside = FilePath + DamagedMarker + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = FilePath + DamagedMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        if (DamagedFile.MoveAside(FilePath, out string error) is not string aside)
         {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception e)
-        {
-            Report($"Stored settings: \"{FilePath}\" is damaged ({problem}) and could not be moved aside ({e.Message}); starting with no stored values.");
+            Report($"Stored settings: \"{FilePath}\" is damaged ({problem}) and could not be moved aside ({error}); starting with no stored values.");
             return;
         }
         Report($"Stored settings: \"{FilePath}\" is damaged ({problem}); moved aside to \"{aside}\", starting with no stored values.");
