@@ -19,6 +19,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
     private bool dirty;
     private double? dirtySeenAt;
     private bool writeFailing;
@@ -34,10 +35,20 @@ public sealed class SettingsStore
         this.log = log;
         RemoveLeftoverTempFiles();
         Load();
+        CheckWritable();
     }
 
     /// <summary>The full path of the settings file.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// Why changes cannot reach the disk, while that is so (null when the last write worked, or none was tried
+    /// and the folder takes files). The game shows it: a player must not keep playing and lose it all at quit.
+    /// </summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>How many keys hold a value.</summary>
+    public int Count => values.Count;
 
     /// <summary>Whether there are changes that have not reached the disk yet.</summary>
     public bool IsDirty => dirty;
@@ -141,6 +152,7 @@ public sealed class SettingsStore
         dirty = false;
         dirtySeenAt = null;
         writeFailing = false;
+        WriteProblem = null;
     }
 
     /// <summary>
@@ -169,8 +181,22 @@ public sealed class SettingsStore
     private StoredValue? Find(string key, StoredValueKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out StoredValue value) && value.Kind == kind ? value : null;
+        if (!values.TryGetValue(key, out StoredValue value))
+            return null;
+        if (value.Kind == kind)
+            return value;
+        // Edited by hand or written by another version: read as missing, said once.
+        if (wrongKindReported.Add(key))
+            Report($"Stored settings: \"{key}\" holds {Describe(value.Kind)}, not {Describe(kind)}; it reads as missing.");
+        return null;
     }
+
+    private static string Describe(StoredValueKind kind) => kind switch
+    {
+        StoredValueKind.Int => "an integer",
+        StoredValueKind.Float => "a float",
+        _ => "a text",
+    };
 
     private void Store(string key, StoredValue value)
     {
@@ -223,10 +249,34 @@ public sealed class SettingsStore
 
     private void ReportWriteFailure(Exception e)
     {
+        WriteProblem = WriteProblemText(e);
         if (writeFailing)
             return;
         writeFailing = true;
         Report($"Stored settings could not be written to \"{FilePath}\" ({e.Message}); the values are kept and the next flush tries again.");
+    }
+
+    private string WriteProblemText(Exception e) =>
+        $"\"{FilePath}\" cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message.ReplaceLineEndings(" "))})";
+
+    /// <summary>A folder that takes no files is found at the start, not at the first save.</summary>
+    private void CheckWritable()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+            return;
+        string probe = NewTempPath();
+        try
+        {
+            if (Directory.Exists(FilePath))
+                throw new IOException("a folder is in its place");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(probe);
+            ReportWriteFailure(e);
+        }
     }
 
     // Temp files sit next to the settings file so the final rename stays on one file system.

@@ -23,6 +23,12 @@ public static class StoredSettings
 
     public static void DeleteAll() => S.DeleteAll();
 
+    /// <summary>How many keys hold a value.</summary>
+    public static int Count => S.Count;
+
+    /// <summary>Why changes cannot be saved right now, or null when they can.</summary>
+    public static string? WriteProblem => S.WriteProblem;
+
     /// <summary>Writes everything stored so far to disk now.</summary>
     public static void Flush() => S.Flush();
 }
