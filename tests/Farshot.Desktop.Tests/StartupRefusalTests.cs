@@ -95,4 +95,25 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
         Assert.True(DataFolderLock.TryAcquire(folder, out var held, out string problem), problem);
         return held!;
     }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_files_shows_a_warning_over_the_menu()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string shot = Path.Combine(_dir, "menu.png");
+        // Nothing can be created in /proc/self/fdinfo, not even by root; the folder itself exists.
+        var result = Run(["--data-dir", "/proc/self/fdinfo", "--screenshot-at", $"7={shot}", "--quit-after", "8"], [], display.Display);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Stored settings could not be written to \"/proc/self/fdinfo/settings.json\"", result.Errors);
+        var image = PngImage.Load(shot);
+        // The red strip along the bottom, with light text in it.
+        var strip = image.Average(0, image.Height - 20, image.Width, 16);
+        Assert.True(strip.R > 110 && strip.G < 70 && strip.B < 70, $"no warning strip at the bottom (average {strip})");
+        Assert.True(image.Average(0, image.Height / 2, image.Width, 40).R < 110, "the whole window is red");
+    }
 }

@@ -175,6 +175,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(Backdrop);
         }
         _ui?.Draw(World);
+        SaveWarningBanner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         FramesDrawn++;

@@ -256,8 +256,12 @@ public sealed class SettingsStore
         Report($"Stored settings could not be written to \"{FilePath}\" ({e.Message}); the values are kept and the next flush tries again.");
     }
 
-    private string WriteProblemText(Exception e) =>
-        $"\"{FilePath}\" cannot be written ({(e is UnauthorizedAccessException ? "permission denied" : e.Message.ReplaceLineEndings(" "))})";
+    private string WriteProblemText(Exception e) => $"\"{FilePath}\" cannot be written ({e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "its folder takes no new files",
+        _ => e.Message.ReplaceLineEndings(" "),
+    }})";
 
     /// <summary>A folder that takes no files is found at the start, not at the first save.</summary>
     private void CheckWritable()
