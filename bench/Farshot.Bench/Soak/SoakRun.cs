@@ -33,7 +33,7 @@ public static class SoakRun
         string? display = VirtualDisplay.Acquire(out var started, out string reason, 1280, 720);
         if (display is null) return "soak skipped: " + reason;
         VirtualDisplay.UseInThisProcess(display);
-        using var x = XTestInput.Open(display, out reason);
+        using var x = XTestDevice.Open(display, out reason);
         if (x is null) return "soak skipped: " + reason;
         string data = Directory.CreateTempSubdirectory("farshot-soak-").FullName;
         var report = new StringBuilder();
@@ -142,7 +142,7 @@ public static class SoakRun
 
     static bool ActiveObject(string name) => Scenes.FindObject(name) is { ActiveInHierarchy: true };
 
-    static void Act(DesktopHost host, XTestInput x, Random random, double now, List<(double, Action)> pending, ISet<string> seen)
+    static void Act(DesktopHost host, XTestDevice x, Random random, double now, List<(double, Action)> pending, ISet<string> seen)
     {
         var origin = Raylib.GetWindowPosition();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -183,7 +183,7 @@ public static class SoakRun
         }
     }
 
-    static void Click(XTestInput x, Random random, double now, List<(double, Action)> pending)
+    static void Click(XTestDevice x, Random random, double now, List<(double, Action)> pending)
     {
         uint button = random.Next(6) == 0 ? 3u : 1u;
         x.Button(button, true);

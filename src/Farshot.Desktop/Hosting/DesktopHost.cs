@@ -220,6 +220,7 @@ public sealed class DesktopHost : IDisposable
             _renderer?.Dispose();
             _ui?.Dispose();
             _audio?.Dispose();
+            _input.Dispose();
             if (AudioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }

@@ -1,19 +1,19 @@
 using System.Runtime.InteropServices;
 
-namespace Farshot.Bench.Soak;
+namespace Farshot.Desktop.Platform;
 
 /// <summary>
-/// Real device events sent to the X server (the XTEST extension), so the soak's input takes the same path as a
-/// player's: through the server, the window library and the host's polling, including a press and its release
-/// landing between two frames.
+/// Device events made up at the X server (its XTEST extension) for window tests and the soak benchmark: they
+/// take the same path as a player's, through the server, the window library and the host's polling, including
+/// a press and its release landing between two frames.
 /// </summary>
-internal sealed class XTestInput : IDisposable
+internal sealed class XTestDevice : IDisposable
 {
     readonly nint _display;
 
-    XTestInput(nint display) => _display = display;
+    XTestDevice(nint display) => _display = display;
 
-    public static XTestInput? Open(string display, out string reason)
+    public static XTestDevice? Open(string display, out string reason)
     {
         reason = "";
         try
@@ -30,7 +30,7 @@ internal sealed class XTestInput : IDisposable
                 reason = "the X server has no XTEST extension";
                 return null;
             }
-            return new XTestInput(d);
+            return new XTestDevice(d);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,6 +48,17 @@ internal sealed class XTestInput : IDisposable
         XFree(children);
         XSetInputFocus(_display, top, 2 /* RevertToParent */, 0);
         XFlush(_display);
+    }
+
+    /// <summary>Where the newest top-level window's top-left corner is on the screen (no window manager moves it).</summary>
+    public (int X, int Y)? TopWindowOrigin()
+    {
+        nint root = XDefaultRootWindow(_display);
+        if (XQueryTree(_display, root, out _, out _, out nint children, out uint count) == 0 || count == 0) return null;
+        nint top = Marshal.ReadIntPtr(children, (int)(count - 1) * IntPtr.Size);
+        XFree(children);
+        if (XGetGeometry(_display, top, out _, out int x, out int y, out _, out _, out _, out _) == 0) return null;
+        return (x, y);
     }
 
     public void MoveTo(int x, int y)
@@ -85,6 +96,7 @@ internal sealed class XTestInput : IDisposable
     [DllImport(X11)] static extern nint XDefaultRootWindow(nint display);
     [DllImport(X11)] static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
     [DllImport(X11)] static extern int XFree(nint data);
+    [DllImport(X11)] static extern int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
     [DllImport(X11)] static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
     [DllImport(X11)] static extern byte XKeysymToKeycode(nint display, nint keysym);
     [DllImport(Xtst)] [return: MarshalAs(UnmanagedType.Bool)]
