@@ -116,4 +116,25 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
         Assert.True(strip.R > 110 && strip.G < 70 && strip.B < 70, $"no warning strip at the bottom (average {strip})");
         Assert.True(image.Average(0, image.Height / 2, image.Width, 40).R < 110, "the whole window is red");
     }
+
+    [Fact]
+    public void A_link_with_no_program_to_open_it_says_so_on_screen()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string script = Path.Combine(_dir, "links.txt"), shot = Path.Combine(_dir, "notice.png");
+        // PRIVACY POLICY on the menu, then Yes on its popup (1280 x 720 window).
+        File.WriteAllText(script, "7.5 click 563 665\n9.0 click 539 473\n");
+        var env = new Dictionary<string, string> { ["PATH"] = Path.Combine(_dir, "no-programs-here") };
+
+        var result = Run(["--data-dir", Path.Combine(_dir, "data"), "--script", script, "--screenshot-at", $"10={shot}", "--quit-after", "10.5"], env, display.Display);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("could not open \"https://", result.Output);
+        var strip = PngImage.Load(shot).Average(0, 700, 1280, 16);
+        Assert.True(strip.B > 45, $"no notice along the bottom (average {strip})");
+    }
 }

@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     readonly ScriptPlayer? _script;
     readonly ScreenshotTaker _screenshots;
     readonly DesktopInput _input = new();
+    readonly HostBanner _banner = new();
     readonly Stopwatch _clock = new();
     readonly DataFolderLock? _folderLock;
     WorldRenderer? _renderer;
@@ -175,7 +176,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(Backdrop);
         }
         _ui?.Draw(World);
-        SaveWarningBanner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize);
+        _banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -197,7 +198,10 @@ public sealed class DesktopHost : IDisposable
 
     void OpenAddress(string address)
     {
-        if (!Urls.Open(address)) HostLog.Info(Urls.LastProblem);
+        if (Urls.Open(address)) return;
+        HostLog.Info(Urls.LastProblem);
+        // Otherwise the link button would seem to do nothing at all.
+        _banner.ShowNotice(Urls.LastProblemForPlayer, Elapsed);
     }
 
     /// <summary>Runs the quit hooks and the systems' shutdown (stored settings are flushed there) once.</summary>
