@@ -86,6 +86,7 @@ public sealed class DesktopHost : IDisposable
 
     internal WorldRenderer? Renderer => _renderer;
     internal FrameCollector? Collector => _collector;
+    internal UiRenderer? Interface => _ui;
 
     public void Open()
     {

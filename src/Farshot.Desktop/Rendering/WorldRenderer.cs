@@ -64,6 +64,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public bool Ready { get; }
 
     public int ShapesDrawn { get; private set; }
+
+    /// <summary>Custom meshes on the GPU now.</summary>
+    public int CustomMeshCount => _meshes.CustomCount;
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
 
@@ -162,7 +165,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void Collect(in Frustum frustum, Vector3 eye, ReadOnlySpan<ShapeDraw> shapes)
     {
-        foreach (var list in _groups.Values) list.Clear();
+        // A group nothing was drawn in last frame goes: its key would keep a mesh of a scene long gone alive.
+        foreach (var (key, list) in _groups)
+        {
+            if (list.Count == 0) _groups.Remove(key);
+            else list.Clear();
+        }
         _seeThrough.Clear();
         for (int i = 0; i < shapes.Length; i++)
         {
