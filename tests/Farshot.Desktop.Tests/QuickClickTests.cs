@@ -15,8 +15,8 @@ public class QuickClickTests(DisplayFixture display, ITestOutputHelper output) :
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // PLAY on the main menu, in a 1280 x 720 window.
-    const int PlayX = 280, PlayY = 373;
+    // PLAY on the main menu and BACK on the daily bonus the first launch opens, in a 1280 x 720 window.
+    const int PlayX = 280, PlayY = 373, BackX = 97, BackY = 139;
 
     [Fact]
     public void A_click_pressed_and_released_between_two_frames_still_presses_the_button()
@@ -49,10 +49,19 @@ public class QuickClickTests(DisplayFixture display, ITestOutputHelper output) :
             while (!lines.Any(l => l.Contains("Scene 'MainMenu' loaded.")) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
             Thread.Sleep(2500); // the menu's buttons slide in
             var origin = x.TopWindowOrigin() ?? (0, 0);
-            x.MoveTo(origin.X + PlayX, origin.Y + PlayY);
+            x.FocusTopWindow();
+            // An unhurried click first: the daily bonus goes, the main screen shows.
+            x.MoveTo(origin.X + BackX, origin.Y + BackY);
             x.Sync();
             Thread.Sleep(300);
-            x.FocusTopWindow();
+            x.Button(1, true);
+            x.Sync();
+            Thread.Sleep(150);
+            x.Button(1, false);
+            x.Sync();
+            Thread.Sleep(1500);
+            x.MoveTo(origin.X + PlayX, origin.Y + PlayY);
+            x.Sync();
             Thread.Sleep(300);
             // Back to back: both edges reach the game in one poll.
             x.Button(1, true);

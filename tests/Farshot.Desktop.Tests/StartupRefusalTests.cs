@@ -126,11 +126,11 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
             return;
         }
         string script = Path.Combine(_dir, "links.txt"), shot = Path.Combine(_dir, "notice.png");
-        // PRIVACY POLICY on the menu, then Yes on its popup (1280 x 720 window).
-        File.WriteAllText(script, "7.5 click 563 665\n9.0 click 539 473\n");
+        // Back from the first launch's daily bonus, PRIVACY POLICY on the menu, then Yes on its popup (1280 x 720 window).
+        File.WriteAllText(script, "7.0 click 97 139\n8.5 click 563 665\n10.0 click 539 473\n");
         var env = new Dictionary<string, string> { ["PATH"] = Path.Combine(_dir, "no-programs-here") };
 
-        var result = Run(["--data-dir", Path.Combine(_dir, "data"), "--script", script, "--screenshot-at", $"10={shot}", "--quit-after", "10.5"], env, display.Display);
+        var result = Run(["--data-dir", Path.Combine(_dir, "data"), "--script", script, "--screenshot-at", $"11={shot}", "--quit-after", "11.5"], env, display.Display);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("could not open \"https://", result.Output);

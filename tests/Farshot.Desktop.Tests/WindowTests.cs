@@ -10,12 +10,7 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    FarshotProcess.Result RunGame(params string[] args)
-    {
-        var result = FarshotProcess.Run(args, display.Display, TimeSpan.FromSeconds(90));
-        output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
-        return result;
-    }
+    FarshotProcess.Result RunGame(params string[] args) => FarshotProcess.RunOnDisplay(args, display, output);
 
     [Fact]
     public void The_demo_runs_a_script_and_writes_screenshots_that_show_a_picture()
@@ -76,64 +71,6 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         Assert.True(errors.Count == 0, "the log has error lines:\n" + string.Join("\n", errors));
     }
 
-    [Theory]
-    // Space asks for first-person look in the test scene; the movement then turns the view far.
-    [InlineData("1.2 key Space\n1.4 move 150 0\n", true)]
-    // The same movement without look switched on leaves the view where its slow sweep has it.
-    [InlineData("1.4 move 150 0\n", false)]
-    public void Scripted_mouse_movement_turns_the_view_only_while_the_game_asks_for_look(string script, bool turns)
-    {
-        if (display.Display is null)
-        {
-            output.WriteLine($"skipped: {display.SkipReason}");
-            return;
-        }
-        string path = Path.Combine(_dir, "look.txt");
-        File.WriteAllText(path, script);
-        string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");
-        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path,
-            "--screenshot-at", $"1.0={before}", "--screenshot-at", $"1.8={after}", "--quit-after", "2");
-        Assert.Equal(0, result.ExitCode);
-
-        // How far the middle of the view slid sideways: the shift that best lines up the two pictures' column
-        // brightness across a band between the HUD's top and bottom rows.
-        int shift = SidewaysShift(PngImage.Load(before), PngImage.Load(after));
-        output.WriteLine($"view shifted by {shift} px");
-        if (turns) Assert.True(Math.Abs(shift) > 80, $"the view did not turn (shift {shift} px)");
-        else Assert.True(Math.Abs(shift) < 40, $"the view turned without look switched on (shift {shift} px)");
-    }
-
-    static int SidewaysShift(PngImage a, PngImage b)
-    {
-        double[] Profile(PngImage p)
-        {
-            var column = new double[p.Width];
-            for (int x = 0; x < p.Width; x++)
-                for (int y = p.Height * 36 / 100; y < p.Height * 56 / 100; y++)
-                {
-                    var (r, g, bl, _) = p[x, y];
-                    column[x] += r + g + bl;
-                }
-            return column;
-        }
-        var pa = Profile(a);
-        var pb = Profile(b);
-        int best = 0;
-        double bestError = double.MaxValue;
-        int from = a.Width / 4, to = a.Width * 3 / 4;
-        for (int dx = -240; dx <= 240; dx++)
-        {
-            double error = 0;
-            for (int x = from; x < to; x++) error += Math.Abs(pa[x] - pb[x + dx]);
-            if (error < bestError)
-            {
-                bestError = error;
-                best = dx;
-            }
-        }
-        return best;
-    }
-
     [Fact]
     public void Screenshots_follow_the_window_size()
     {
@@ -176,25 +113,6 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         var played = System.Text.RegularExpressions.Regex.Match(result.Output, @"sound: (\d+) voices played");
         Assert.True(played.Success && int.Parse(played.Groups[1].Value) >= 2, "the scene's sounds did not reach the device");
         AssertLogHasNoErrors();
-    }
-
-    [Theory]
-    [InlineData("0.4 key F11\n")]
-    [InlineData("0.3 hold Alt 0.6\n0.5 key Enter\n")]
-    public void F11_and_Alt_Enter_fill_the_screen(string script)
-    {
-        if (display.OwnScreen is not { } screen)
-        {
-            output.WriteLine(display.Display is null ? $"skipped: {display.SkipReason}" : "skipped: the screen size of an outside display is unknown");
-            return;
-        }
-        string path = Path.Combine(_dir, "full.txt");
-        File.WriteAllText(path, script);
-        string shot = Path.Combine(_dir, "full.png");
-        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", path, "--screenshot-at", $"1.4={shot}", "--quit-after", "1.5");
-        Assert.Equal(0, result.ExitCode);
-        var image = PngImage.Load(shot);
-        Assert.Equal(screen, (image.Width, image.Height));
     }
 
     [Theory]

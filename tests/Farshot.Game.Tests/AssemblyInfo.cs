@@ -1,2 +1,3 @@
-// The runtime keeps one current world per process, so tests in one assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own world, current on its own thread, with its own log, hooks and stored settings,
+// so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -16,12 +16,14 @@ internal static class GameWorld
 
     /// <summary>
     /// A world with the game's build list and the menu scene loaded directly, without the boot scene's
-    /// service (its timed menu load would cut into the test), so no rewarded video is offered.
+    /// service (its timed menu load would cut into the test), so no rewarded video is offered. Unless
+    /// <paramref name="firstLaunch"/>, the daily bonus has already opened by itself once, so the menu stays on Main.
     /// </summary>
-    public static HeadlessHost InMenu(string? dataFolder = null, Action? beforeMenu = null)
+    public static HeadlessHost InMenu(string? dataFolder = null, Action? beforeMenu = null, bool firstLaunch = false)
     {
         var host = Boot(dataFolder);
         SceneObject.Destroy(AdsAnalyticsService.Current!.Owner);
+        if (!firstLaunch) StoredSettings.SetInt(UIMain.FirstTimeDailyBonusKey, 1);
         beforeMenu?.Invoke();
         Scenes.Load(GameScenes.MenuName);
         host.Step(2);

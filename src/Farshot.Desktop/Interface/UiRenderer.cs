@@ -196,6 +196,8 @@ internal sealed class UiRenderer : IDisposable
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        // UI pictures are never tiled; repeating would bleed one edge into the other (a line under a fading strip).
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _textures[sprite.Id] = tex;
         return tex;
     }

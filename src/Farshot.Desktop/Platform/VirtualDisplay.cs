@@ -62,7 +62,16 @@ internal sealed class VirtualDisplay : IDisposable
         return started?.Display;
     }
 
+    // Window test classes run side by side; one start at a time keeps two of them off the same number,
+    // since the second then sees the first's lock file instead of mistaking its socket for its own.
+    static readonly object StartGate = new();
+
     public static VirtualDisplay? Start(string server, int width, int height, out string reason)
+    {
+        lock (StartGate) return StartOne(server, width, height, out reason);
+    }
+
+    static VirtualDisplay? StartOne(string server, int width, int height, out string reason)
     {
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
@@ -89,7 +98,7 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(process, $":{n}");
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && !process.HasExited) return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
             if (!process.HasExited)

@@ -34,10 +34,7 @@ public sealed class FadeInOut : Component
     protected override void OnFrame()
     {
         if (!isFading || canvasGroup is null) return;
-        float a = Smoothing.Step(canvasGroup.Alpha, targetAlpha, ref currentVelocity, timeToFade, Time.DeltaTime);
-        canvasGroup.Alpha = a;
-        if (MathF.Abs(a - targetAlpha) >= 0.01f) return;
-        canvasGroup.Alpha = targetAlpha;
+        if (!Smoothing.FadeStep(canvasGroup, targetAlpha, ref currentVelocity, timeToFade)) return;
         isFading = false;
         if (targetAlpha == 1f) canvasGroup.BlocksTouches = true;
         else if (targetAlpha == 0f) canvasGroup.BlocksTouches = false;

@@ -58,11 +58,14 @@ public sealed class GameConfiguration : Component
 
     public static void SetIntegerGameKeyValue(string key, int value) => StoredSettings.SetInt(key, value);
 
-    /// <summary>Adds an amount (earning or spending); the stored result never goes below 0.</summary>
+    /// <summary>
+    /// Adds an amount (earning or spending); the stored result never goes below 0, and a sum past the
+    /// integer range stops at its end instead of wrapping round to a negative balance.
+    /// </summary>
     public static void SetVariableIntegerGameKeyValue(string key, int amount)
     {
-        StoredSettings.SetInt(key, unchecked(GetIntegerGameKeyValue(key) + amount));
-        if (GetIntegerGameKeyValue(key) <= 0) StoredSettings.SetInt(key, 0);
+        long sum = (long)GetIntegerGameKeyValue(key) + amount;
+        StoredSettings.SetInt(key, (int)Math.Clamp(sum, 0L, int.MaxValue));
     }
 
     public static float GetFloatGameKeyValue(string key) => StoredSettings.GetFloat(key, 0f);

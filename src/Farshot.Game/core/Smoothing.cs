@@ -1,3 +1,5 @@
+using Farshot.Runtime;
+
 namespace Farshot.Game;
 
 /// <summary>Critically damped smoothing toward a target, shared by fades, popup scaling and the overlay.</summary>
@@ -28,5 +30,21 @@ public static class Smoothing
             velocity = 0f;
         }
         return result;
+    }
+
+    /// <summary>How close a fade must come to its target before it lands on it.</summary>
+    public const float FadeArrival = 0.01f;
+
+    /// <summary>
+    /// One frame of a group's fade toward <paramref name="target"/>. Within <see cref="FadeArrival"/>
+    /// the transparency is set to the target exactly and the fade reports that it has arrived.
+    /// </summary>
+    public static bool FadeStep(UIGroup group, float target, ref float velocity, float smoothTime)
+    {
+        float a = Step(group.Alpha, target, ref velocity, smoothTime, Time.DeltaTime);
+        group.Alpha = a;
+        if (MathF.Abs(a - target) >= FadeArrival) return false;
+        group.Alpha = target;
+        return true;
     }
 }

@@ -3,7 +3,7 @@ using Farshot.Runtime;
 namespace Farshot.Game;
 
 /// <summary>The Main screen: starts the mission (new or saved) and answers the menu's main buttons.</summary>
-public sealed class UIMain : Component
+public sealed partial class UIMain : Component
 {
     public const string MissionScene = "Farshot";
     public const float LoadingSeconds = 5f;
@@ -40,6 +40,14 @@ public sealed class UIMain : Component
         btn_Exit?.OnPress.AddListener(OnExit);
         btn_SilverChest?.OnPress.AddListener(OpenSilverChestBox);
         btn_GoldenChest?.OnPress.AddListener(OpenGoldenChestBox);
+    }
+
+    // The daily bonus opens by itself once per device, the first time the menu is shown.
+    protected override void OnFirstFrame()
+    {
+        if (GameConfiguration.GetIntegerGameKeyValue(FirstTimeDailyBonusKey) != 0) return;
+        GameConfiguration.SetIntegerGameKeyValue(FirstTimeDailyBonusKey, 1);
+        Manager?.GoToScreen(UIScreenType.DailyBonus);
     }
 
     public void OnPlay()
@@ -143,7 +151,7 @@ public sealed class UIMain : Component
     public void FreeCashCallBack()
     {
         GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.gameCashKey, 100);
-        Scenes.FindFirst<MenuHeader>()?.Init();
+        Scenes.FindFirst<UITopBar>()?.Init();
     }
 
     public void OnNewGame()

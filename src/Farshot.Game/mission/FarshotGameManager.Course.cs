@@ -24,8 +24,8 @@ public sealed partial class FarshotGameManager
         }
 
         int cutScene = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameStartCutSceneKey);
-        Log.Info("not load game");
-        Log.Info(cutScene.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("not load game");
+        Log.Debug(cutScene.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (cutScene == 0)
         {
             obj_Interior?.SetActive(false);

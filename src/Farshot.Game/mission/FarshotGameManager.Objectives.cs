@@ -19,7 +19,11 @@ public sealed partial class FarshotGameManager
     public void CompleteObjective(int n)
     {
         int p = n == 0 ? 0 : n - 1;
-        if (p < 0 || p >= objectives.Count) return;
+        if (p < 0 || p >= objectives.Count)
+        {
+            Log.Error($"FarshotGameManager: there is no objective {n} (the mission has {objectives.Count}).");
+            return;
+        }
         var objective = objectives[p];
         if (objective.status) return;
         objective.status = true;

@@ -10,11 +10,8 @@ namespace Farshot.Game.Mission;
 /// </summary>
 public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, IMissionHooks
 {
-    public SceneObject? scrn_scope;
     public UIGroup? scrn_SaveGame;
-    public UISlider? sldr_Zoom;
     public UIButton? btn_SaveGame;
-    public UIButton? btn_Focus;
     public UIButton? btn_UnlockSecurity;
     public UIButton? btn_Switch;
     public UIButton? btn_Objectve;
@@ -23,12 +20,9 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public SceneObject? scrn_GameOver;
     public Transform? pnl_Objectives;
     public UISlider? sldr_ObjectiveBar;
-    public UIImage? img_HealthBar;
     public SceneObject? obj_crossHair;
     public SceneObject? obj_CutScene;
     public SceneObject? obj_HeliMission;
-    public UIText? txt_weaponClipSize;
-    public UIText? txt_BulletsLeft;
     public FadeInOut? fade;
     public SceneObject? thirdPersonModel;
     public SceneObject? thirdPersonCam;
@@ -48,7 +42,6 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     [NotCopied] public UIButton? btn_OKSaveGameScreen;
     [NotCopied] public ObjectiveMachine? currentMachine;
     [NotCopied] public SceneObject? playerControls;
-    [NotCopied] public bool isZoomed;
     [NotCopied] public float increasingOffset = 0.05f;
     [NotCopied] public FirstPersonPlayer? fpsComponent;
     [NotCopied] public bool isSecurityMachineInit;
@@ -64,8 +57,6 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public Sprite? spr_AutoShootOff;
     public SceneObject? btn_Fire;
     public UIText? txt_GameOver;
-    public UIText? txt_UserCashInHand;
-    public UIText? txt_UserGoldInHand;
     [NotCopied] public GameSavePoint? currentSavePoint;
     [NotCopied] public bool isGameOver;
     [NotCopied] public List<SceneObject> ref_Objectives = new();
@@ -78,6 +69,15 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     [NotCopied] public int tempDoc;
     [NotCopied] public List<ObjectData> objData = new();
 
+    [NotCopied] private ScopeControl? scope;
+    [NotCopied] private HudCounters? counters;
+
+    /// <summary>The scope, zoom and focus control beside the manager (added when the scene has none).</summary>
+    public ScopeControl Scope => scope ??= GetComponent<ScopeControl>() ?? Owner.AddComponent<ScopeControl>();
+
+    /// <summary>The ammunition, health, cash and gold counters beside the manager (added when the scene has none).</summary>
+    public HudCounters Counters => counters ??= GetComponent<HudCounters>() ?? Owner.AddComponent<HudCounters>();
+
     /// <summary>The manager of the loaded mission, or null; unlike <see cref="Singleton{T}.Instance"/> it never makes one.</summary>
     public static FarshotGameManager? Existing => HasInstance ? Instance : Scenes.FindFirst<FarshotGameManager>();
 
@@ -85,8 +85,6 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     protected override void OnCreate()
     {
         InitRefrences();
-        sldr_Zoom?.OnValueChanged.AddListener(_ => OnValueChangeZoomSlider());
-        btn_Focus?.OnPress.AddListener(OnFocus);
         btn_Objectve?.OnPress.AddListener(OnObjective);
         btn_Replay?.OnPress.AddListener(OnReplay);
         btn_MainMenu?.OnPress.AddListener(OnMainMenu);
@@ -95,8 +93,11 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
         btn_AutoShoot?.OnPress.AddListener(OnAutoShoot);
         InitAutoShootStatus();
         InitCashAndGold();
+        FirstPersonSystem.Current.EnemyDied += OnEnemyDied;
         MissionHooks.Refresh();
     }
+
+    protected override void OnDestroyed() => FirstPersonSystem.Current.EnemyDied -= OnEnemyDied;
 
     protected override void OnFirstFrame()
     {

@@ -44,11 +44,9 @@ public sealed class MissionControls : Component
 
         if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
         if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
-        if (input.IsKeyDown(Key.F) && IsUp(gm.btn_Focus?.Owner)) gm.OnFocus();
+        if (input.IsKeyDown(Key.F) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
         if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
-        // The wheel steps the zoom slider while the scope is up.
-        if (input.Wheel != 0f && IsUp(gm.scrn_scope) && gm.sldr_Zoom is { } zoom)
-            zoom.Value = Math.Clamp(zoom.Value + (input.Wheel > 0f ? 1f : -1f), zoom.MinValue, zoom.MaxValue);
+        if (input.Wheel != 0f) gm.Scope.StepZoom(input.Wheel > 0f ? 1 : -1);
     }
 
     protected override void OnAfterFrame()

@@ -29,12 +29,7 @@ public static class BootScene
         Text("Title", canvasObj, "FARSHOT", 150f, MenuStyle.Text, bold: true).Owner.Place(Center, 0f, 40f, 1200f, 180f);
         Text("Tagline", canvasObj, "S N I P E R   O P E R A T I O N S", 30f, MenuStyle.Accent, bold: true).Owner.Place(Center, 0f, -60f, 1200f, 50f);
 
-        var track = Panel("BarTrack", canvasObj, MenuStyle.Panel, 12);
-        track.Owner.Place(Center, 0f, -260f, 900f, 24f);
-        var fill = Panel("BarFill", track.Owner, MenuStyle.Accent, 12);
-        fill.Owner.Fill();
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = LoadingBar(canvasObj, -260f, 900f, 24f, 12);
         Text("Status", canvasObj, "LOADING", MenuStyle.SmallSize, MenuStyle.Muted, bold: true).Owner.Place(Center, 0f, -310f, 600f, 40f);
 
         canvasObj.AddComponent<InitialScene>().loader = fill;

@@ -3,10 +3,10 @@ using static Farshot.Game.UiBuilder;
 
 namespace Farshot.Game;
 
-/// <summary>Builds the Main screen: the top area, the title, Play and the other main buttons.</summary>
+/// <summary>Builds the Main screen: the title, Play and the other main buttons (the top bar is its own).</summary>
 internal static class MainScreen
 {
-    public static (UIMain main, SceneObject profilePanel) Build(SceneObject root)
+    public static (UIMain main, UIScreen screen) Build(SceneObject root)
     {
         var screen = MenuScene.NewScreen(root, UIScreenType.Main, visible: true);
         var o = screen.Owner;
@@ -14,21 +14,6 @@ internal static class MainScreen
         ui.link_PrivacyPolicy = OutsideLinks.PrivacyPolicy;
         ui.link_MoreGames = OutsideLinks.MoreGames;
         ui.storePagePrefix = OutsideLinks.StorePagePrefix;
-
-        // Top area: the agent on the left, the balances on the right.
-        var header = o.AddComponent<MenuHeader>();
-        var profile = Panel("UserProfile", o, MenuStyle.Panel.WithAlpha(0.92f), 42);
-        profile.Owner.Place(TopLeft, 40f, -36f, 470f, 96f, TopLeft);
-        Image("Avatar", profile.Owner, MenuStyle.Accent, SpriteFactory.Circle(128)).Owner.Place(Left, 12f, 0f, 72f, 72f, Left);
-        Icon("AvatarMark", profile.Owner, SpriteIcon.Crosshair, MenuStyle.OnAccent).Owner.Place(Left, 26f, 0f, 44f, 44f, Left);
-        header.txt_Name = Text("Name", profile.Owner, "", 34f, MenuStyle.Text, bold: true, UIHorizontalAlign.Left);
-        header.txt_Name.Owner.Place(TopLeft, 104f, -10f, 340f, 44f, TopLeft);
-        header.txt_Name.Ellipsis = true; // a name can be any length; it stays in its field
-        header.txt_Level = Text("Level", profile.Owner, "", 24f, MenuStyle.Accent, bold: true, UIHorizontalAlign.Left);
-        header.txt_Level.Owner.Place(BottomLeft, 104f, 12f, 340f, 32f, BottomLeft);
-        var balances = Node("Balances", o).Place(TopRight, -40f, -36f, 600f, 84f, TopRight);
-        header.txt_Cash = MenuScene.CurrencyPill(balances, "Cash", SpriteIcon.Coin, -320f);
-        header.txt_Gold = MenuScene.CurrencyPill(balances, "Gold", SpriteIcon.GoldBar, 0f);
 
         // Title and the big Play button, left of centre.
         Text("Title", o, "FARSHOT", 168f, MenuStyle.Text, bold: true, UIHorizontalAlign.Left).Owner.Place(Left, 120f, 250f, 1000f, 190f, Left);
@@ -58,7 +43,7 @@ internal static class MainScreen
         ui.btn_RateUs = Link(o, "RateUs", "RATE US", SpriteIcon.Star, 120f, 230f);
         ui.btn_MoreGames = Link(o, "MoreGames", "MORE GAMES", SpriteIcon.Play, 370f, 290f);
         ui.btn_PrivacyPolicy = Link(o, "PrivacyPolicy", "PRIVACY POLICY", SpriteIcon.Lock, 680f, 330f);
-        return (ui, profile.Owner);
+        return (ui, screen);
     }
 
     private static UIButton Card(SceneObject parent, string name, string title, string about, SpriteIcon icon, Color iconColor,

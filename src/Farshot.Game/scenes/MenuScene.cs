@@ -25,7 +25,9 @@ public static class MenuScene
         musicSource.Clip = MenuSounds.Music;
         musicSource.Loop = true;
         musicSource.Volume = 0.6f;
-        musicSource.PlaysOnEnable = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameMusicKey) == 0;
+        // Always started, muted while music is off, so switching it on is heard at once.
+        musicSource.PlaysOnEnable = true;
+        musicSource.Mute = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameMusicKey) != 0;
         music.AddComponent<AudioListener>();
 
         var root = new SceneObject(RootName);
@@ -34,20 +36,23 @@ public static class MenuScene
         var manager = root.AddComponent<UIManager>();
 
         BuildBackdrop(root);
-        var main = MainScreen.Build(root);
-        FeatureScreen(root, UIScreenType.Settings, "SETTINGS", "Sound, music and controls");
+        var (main, mainScreen) = MainScreen.Build(root);
+        SettingsScreenBuilder.Build(root);
         FeatureScreen(root, UIScreenType.Store, "STORE", "Cash, gold and special offers");
-        FeatureScreen(root, UIScreenType.UserProfile, "PROFILE", "Your agent name and picture");
+        ProfileScreenBuilder.Build(root);
         BuildLoadingScreen(root);
         FeatureScreen(root, UIScreenType.Arsenal, "ARSENAL", "Weapons, stats and upgrades", transparent: true);
-        FeatureScreen(root, UIScreenType.DailyBonus, "DAILY BONUS", "Come back every day for a bigger reward");
+        var dailyRewards = DailyBonusScreenBuilder.Build(root, main);
+        DailyBonusScreenBuilder.AddHint(main, mainScreen, dailyRewards);
         FeatureScreen(root, UIScreenType.Customization, "CUSTOMIZATION", "Helmets for your agent", transparent: true);
-        var top = BuildTopPanel(root);
+        var (_, profilePanel, top) = TopBarBuilder.Build(root);
+        var rating = root.AddComponent<UIRateUs>();
+        rating.storePagePrefix = OutsideLinks.StorePagePrefix;
         BuildOverlay(root);
         PopupBuilder.Build(root);
 
         manager.pnl_Top = top;
-        manager.pnl_UserProfile = main.profilePanel;
+        manager.pnl_UserProfile = profilePanel;
         manager.characterCam = preview.camera;
         manager.weapons = preview.weapons;
         manager.helmets = preview.helmets;
@@ -76,26 +81,6 @@ public static class MenuScene
         AddScopeRing(backdrop, new Vector2(480f, 20f), 820f, 0.07f);
     }
 
-    private static SceneObject BuildTopPanel(SceneObject root)
-    {
-        var top = Node("TopPanel", root).Place(TopRight, -40f, -36f, 600f, 84f, TopRight);
-        var header = top.AddComponent<MenuHeader>();
-        header.txt_Cash = CurrencyPill(top, "Cash", SpriteIcon.Coin, -320f);
-        header.txt_Gold = CurrencyPill(top, "Gold", SpriteIcon.GoldBar, 0f);
-        top.SetActive(false);
-        return top;
-    }
-
-    internal static UIText CurrencyPill(SceneObject parent, string name, SpriteIcon icon, float x)
-    {
-        var pill = Panel(name + "Pill", parent, MenuStyle.Panel.WithAlpha(0.92f), 38);
-        pill.Owner.Place(TopRight, x, 0f, 290f, 76f, TopRight);
-        Icon(name + "Icon", pill.Owner, icon, Color.White).Owner.Place(Left, 18f, 0f, 48f, 48f, Left);
-        var amount = Text(name + "Amount", pill.Owner, "0", 36f, MenuStyle.Text, bold: true, UIHorizontalAlign.Right);
-        amount.Owner.Rect().Stretch(80f, 0f, 28f, 0f);
-        return amount;
-    }
-
     private static UIScreen Screen(SceneObject root, UIScreenType kind, bool visible)
     {
         var o = Node(kind + "Screen", root).Fill();
@@ -117,8 +102,7 @@ public static class MenuScene
         var o = screen.Owner;
         if (!transparent) Image("Shade", o, MenuStyle.Deep.WithAlpha(0.6f)).Owner.Fill();
         screen.backButton = BackButton(o);
-        Text("Title", o, title, MenuStyle.TitleSize, MenuStyle.Text, bold: true).Owner.Place(Top, 0f, -40f, 1200f, 100f, Top);
-        Image("TitleRule", o, MenuStyle.Accent).Owner.Place(Top, 0f, -150f, 120f, 6f, Top);
+        ScreenParts.Header(o, title);
         var card = Panel("Card", o, MenuStyle.Panel.WithAlpha(0.85f));
         card.Owner.Place(Center, 0f, transparent ? -300f : -40f, 1100f, 240f);
         Text("About", card.Owner, about, 40f, MenuStyle.Text, bold: true).Owner.Place(Center, 0f, 30f, 1000f, 60f);
@@ -128,7 +112,7 @@ public static class MenuScene
     internal static UIButton BackButton(SceneObject screen)
     {
         var back = IconButton("Back", screen, "BACK", SpriteIcon.ArrowLeft, MenuStyle.Panel.WithAlpha(0.92f), MenuStyle.Text, 30f, 34f);
-        back.Owner.Place(TopLeft, 40f, -36f, 210f, 84f, TopLeft);
+        back.Owner.Place(TopLeft, 40f, -166f, 210f, 84f, TopLeft); // under the top bar's agent panel
         return back;
     }
 
@@ -142,12 +126,7 @@ public static class MenuScene
         Text("Title", o, "DEPLOYING", 96f, MenuStyle.Text, bold: true).Owner.Place(Center, 0f, 50f, 1200f, 130f);
         Text("Hint", o, "Hold your breath before the shot: the scope steadies.", MenuStyle.LabelSize, MenuStyle.Muted).Owner.Place(Center, 0f, -50f, 1400f, 50f);
 
-        var track = Panel("BarTrack", o, MenuStyle.Panel, 14);
-        track.Owner.Place(Center, 0f, -200f, 1100f, 28f);
-        var fill = Panel("BarFill", track.Owner, MenuStyle.Accent, 14);
-        fill.Owner.Fill();
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = LoadingBar(o, -200f, 1100f, 28f, 14);
         Text("Status", o, "LOADING MISSION", MenuStyle.SmallSize, MenuStyle.Accent, bold: true).Owner.Place(Center, 0f, -255f, 600f, 40f);
         o.AddComponent<UILoading>().img_FillBar = fill;
     }

@@ -23,7 +23,7 @@ internal static class MissionSceneHud
     public static Refs Build(SceneObject canvas, FarshotGameManager gm, FirstPersonPlayer fps)
     {
         // Drawn first so every control stays on top of it.
-        gm.scrn_scope = ScopeOverlay(canvas, gm);
+        gm.Scope.scrn_scope = ScopeOverlay(canvas, gm);
 
         var cross = Icon("CrossHair", canvas, SpriteIcon.Crosshair, Color.White.WithAlpha(0.9f));
         cross.Owner.Place(Center, 0f, 0f, 56f, 56f);
@@ -56,7 +56,7 @@ internal static class MissionSceneHud
         var focus = HudButton("FocusButton", actions, SpriteIcon.Star, "F");
         focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
         Label(focus.Owner, "FOCUS", -82f);
-        gm.btn_Focus = focus;
+        gm.Scope.btn_Focus = focus;
         var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, "Z");
         zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
         zoom.OnPress.AddListener(gm.ZoomToggle);
@@ -90,7 +90,8 @@ internal static class MissionSceneHud
 
         MessagePanel(canvas);
 
-        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, actions, touch];
+        // Element 8 is the touch-controls overlay: the scope hides it and leaves focus and scope at hand.
+        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, touch, actions];
         ThirdPerson(gm);
         return new Refs(map);
     }
@@ -117,7 +118,7 @@ internal static class MissionSceneHud
         slider.WholeNumbers = true;
         Text("ZoomLabel", scope, "ZOOM", MenuStyle.SmallSize, Ink, bold: true).Owner.Place(Right, -110f, 320f, 140f, 40f, Right);
         Text("ZoomKey", scope, "wheel", 20f, MenuStyle.Muted).Owner.Place(Right, -110f, -320f, 140f, 30f, Right);
-        gm.sldr_Zoom = slider;
+        gm.Scope.sldr_Zoom = slider;
         scope.SetActive(false);
         return scope;
     }
@@ -133,7 +134,7 @@ internal static class MissionSceneHud
         fill.Owner.Fill();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
-        gm.img_HealthBar = fill;
+        gm.Counters.img_HealthBar = fill;
         return panel.Owner;
     }
 
@@ -141,8 +142,8 @@ internal static class MissionSceneHud
     {
         var cash = Pill(canvas, "Cash", SpriteIcon.Coin, new Vector2(24f, -100f), out var cashText);
         var gold = Pill(canvas, "Gold", SpriteIcon.GoldBar, new Vector2(234f, -100f), out var goldText);
-        gm.txt_UserCashInHand = cashText;
-        gm.txt_UserGoldInHand = goldText;
+        gm.Counters.txt_UserCashInHand = cashText;
+        gm.Counters.txt_UserGoldInHand = goldText;
         return (cash, gold);
     }
 
@@ -164,8 +165,8 @@ internal static class MissionSceneHud
         var clip = Text("ClipSize", panel, "/ 0", 34f, MenuStyle.Muted, bold: true);
         clip.Owner.Place(Right, 0f, -10f, 110f, 50f, Right);
         clip.HorizontalAlign = UIHorizontalAlign.Left;
-        gm.txt_BulletsLeft = left;
-        gm.txt_weaponClipSize = clip;
+        gm.Counters.txt_BulletsLeft = left;
+        gm.Counters.txt_weaponClipSize = clip;
         return panel;
     }
 
@@ -215,7 +216,8 @@ internal static class MissionSceneHud
     {
         var o = Node(name, parent);
         o.Place(Center, at.X, at.Y, vertical ? 44f : length, vertical ? length : 30f);
-        Panel("Track", o, Color.Black.WithAlpha(0.6f), 14).Owner.Fill();
+        // The upright zoom bar stands on the scope's black side bar: a light track keeps its empty part visible.
+        Panel("Track", o, vertical ? Ink.WithAlpha(0.22f) : Color.Black.WithAlpha(0.6f), 14).Owner.Fill();
         var fillArea = Node("FillArea", o).Fill(4f);
         var fill = Panel("Fill", fillArea, MenuStyle.Accent, 10);
         fill.Owner.Fill();

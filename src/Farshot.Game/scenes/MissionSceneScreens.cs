@@ -185,12 +185,7 @@ internal static class MissionSceneScreens
         Image("Cover", o, Color.White, SpriteFactory.VerticalGradient(MenuStyle.Night, MenuStyle.Deep), catchesTouches: true).Owner.Fill();
         MenuScene.AddScopeRing(o, new System.Numerics.Vector2(0f, 80f), 700f, 0.08f);
         Text("Title", o, "LOADING", 96f, MenuStyle.Text, bold: true).Owner.Place(Center, 0f, 60f, 1200f, 130f);
-        var track = Panel("BarTrack", o, MenuStyle.Panel, 14);
-        track.Owner.Place(Center, 0f, -120f, 1100f, 28f);
-        var fill = Panel("BarFill", track.Owner, MenuStyle.Accent, 14);
-        fill.Owner.Fill();
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = LoadingBar(o, -120f, 1100f, 28f, 14);
         var loading = o.AddComponent<UILoading>();
         loading.img_FillBar = fill;
         o.SetActive(false);

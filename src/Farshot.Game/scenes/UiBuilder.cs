@@ -71,6 +71,18 @@ internal static class UiBuilder
         return t;
     }
 
+    /// <summary>A loading bar centred at height <paramref name="y"/>: a rounded track and the fill that grows along it from the left.</summary>
+    public static UIImage LoadingBar(SceneObject parent, float y, float width, float height, int radius)
+    {
+        var track = Panel("BarTrack", parent, MenuStyle.Panel, radius);
+        track.Owner.Place(Center, 0f, y, width, height);
+        var fill = Panel("BarFill", track.Owner, MenuStyle.Accent, radius);
+        fill.Owner.Fill();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
     /// <summary>A rounded button whose first child is its label (the popup finds labels there).</summary>
     public static UIButton Button(string name, SceneObject parent, string label, Color fill, Color labelColor, float labelSize = MenuStyle.LabelSize, int radius = MenuStyle.ButtonRadius)
     {

@@ -19,22 +19,12 @@ public static class SaveSlotService
     /// <summary>Records the active scene in the slot, replacing what was there.</summary>
     public static void Save(int slot)
     {
-        string path = SlotPath(slot);
-        string temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
         try
         {
-            byte[] bytes = Write(Scenes.ActiveName, DateTimeOffset.Now);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // On the disk before the rename makes it the slot.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(SlotPath(slot), Write(Scenes.ActiveName, DateTimeOffset.Now));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception) { }
             Log.Error($"Saved game {slot} could not be written: {e.Message}");
         }
     }

@@ -22,13 +22,12 @@ public static class CatalogueLoader
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    private static string? shippedText;
+    private static readonly Lazy<string> shippedText = new(ReadShippedText);
 
     /// <summary>A fresh copy of the shipped catalogue.</summary>
     public static StoreCatalogue LoadShipped()
     {
-        shippedText ??= ReadShippedText();
-        if (TryParse(shippedText, out var catalogue, out var problem)) return catalogue;
+        if (TryParse(shippedText.Value, out var catalogue, out var problem)) return catalogue;
         Log.Error("Store catalogue: " + problem);
         return new StoreCatalogue();
     }

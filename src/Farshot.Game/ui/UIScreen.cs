@@ -60,10 +60,7 @@ public sealed class UIScreen : Component
     protected override void OnFrame()
     {
         if (!isFading || canvasGroup is null) return;
-        float a = Smoothing.Step(canvasGroup.Alpha, targetAlpha, ref currentVelocity, timeToFade, Time.DeltaTime);
-        canvasGroup.Alpha = a;
-        if (MathF.Abs(a - targetAlpha) >= 0.01f) return;
-        canvasGroup.Alpha = targetAlpha;
+        if (!Smoothing.FadeStep(canvasGroup, targetAlpha, ref currentVelocity, timeToFade)) return;
         isFading = false;
         var post = _postFadeAction;
         _postFadeAction = null;

@@ -1,40 +1,65 @@
 namespace Farshot.Runtime;
 
 /// <summary>
-/// The runtime log: plain lines and error lines, to the console, to a log file in the
-/// user data folder and to an in-memory list that tests read.
+/// The runtime log: lines with a level, to the console, to a log file in the user data folder and to
+/// an in-memory list that tests read. The list and the level belong to the current world, so worlds
+/// side by side (tests in parallel) each see only their own lines.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<LogLine> captured = new();
+    private sealed class State
+    {
+        public readonly object Gate = new();
+        public readonly List<LogLine> Captured = new();
+        public LogLevel Level = LogLevel.Info;
+    }
+
+    private static readonly WorldLocal<State> state = new();
+    private static readonly object FileGate = new();
     private static StreamWriter? file;
 
-    /// <summary>Lines written since the log was last reset (the current world's lines).</summary>
+    /// <summary>The current world's lines (those written since it was made or last cleared).</summary>
     public static IReadOnlyList<LogLine> Captured
     {
-        get { lock (Gate) return captured.ToArray(); }
+        get
+        {
+            var s = state.ValueOrOutside;
+            lock (s.Gate) return s.Captured.ToArray();
+        }
+    }
+
+    /// <summary>The lowest level the current world writes; debug lines are quiet by default.</summary>
+    public static LogLevel Level
+    {
+        get => state.ValueOrOutside.Level;
+        set => state.ValueOrOutside.Level = value;
     }
 
     /// <summary>Whether lines also go to the console.</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>Raised for every line, after it is written.</summary>
+    /// <summary>Raised for every line written, in any world, after it is written (long runs count errors with it).</summary>
     public static event Action<LogLine>? LineWritten;
 
-    public static void Info(string message) => Write(false, message);
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
-    public static void Error(string message) => Write(true, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static bool HasErrors
     {
-        get { lock (Gate) return captured.Exists(l => l.IsError); }
+        get
+        {
+            var s = state.ValueOrOutside;
+            lock (s.Gate) return s.Captured.Exists(l => l.IsError);
+        }
     }
 
     /// <summary>Sends lines to a file from now on (appending); null stops writing to a file.</summary>
     public static void UseFile(string? path)
     {
-        lock (Gate)
+        lock (FileGate)
         {
             file?.Dispose();
             file = null;
@@ -54,20 +79,26 @@ public static class Log
 
     public static void ClearCaptured()
     {
-        lock (Gate) captured.Clear();
+        var s = state.ValueOrOutside;
+        lock (s.Gate) s.Captured.Clear();
     }
 
-    private static void Write(bool isError, string message)
+    private static void Write(LogLevel level, string message)
     {
-        var line = new LogLine(isError, message, DateTime.Now);
-        lock (Gate)
+        var s = state.ValueOrOutside;
+        if (level < s.Level) return;
+        var line = new LogLine(level, message, DateTime.Now);
+        lock (s.Gate)
         {
-            captured.Add(line);
-            if (captured.Count > 10000) captured.RemoveRange(0, 5000);
-            string text = line.ToString();
+            s.Captured.Add(line);
+            if (s.Captured.Count > 10000) s.Captured.RemoveRange(0, 5000);
+        }
+        string text = line.ToString();
+        lock (FileGate)
+        {
             if (ToConsole)
             {
-                if (isError) Console.Error.WriteLine(text); else Console.WriteLine(text);
+                if (line.IsError) Console.Error.WriteLine(text); else Console.WriteLine(text);
             }
             try { file?.WriteLine($"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {text}"); }
             catch (IOException) { }

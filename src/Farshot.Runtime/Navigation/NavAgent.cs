@@ -36,28 +36,28 @@ public sealed class NavAgent : Component
     public float Speed
     {
         get => _speed;
-        set => _speed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _speed = NonNegative(value);
     }
 
     /// <summary>How fast it turns to face its way, degrees per second; 0 leaves its rotation alone.</summary>
     public float TurnSpeed
     {
         get => _turnSpeed;
-        set => _turnSpeed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _turnSpeed = NonNegative(value);
     }
 
     /// <summary>It stops this far (along the path) before the path's end, metres.</summary>
     public float StoppingDistance
     {
         get => _stoppingDistance;
-        set => _stoppingDistance = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _stoppingDistance = NonNegative(value);
     }
 
     /// <summary>Body radius for keeping clear of other agents, metres.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+        set => _radius = NonNegative(value);
     }
 
     /// <summary>Height of the object's origin above the ground it stands on, metres.</summary>
@@ -66,6 +66,9 @@ public sealed class NavAgent : Component
         get => _baseOffset;
         set => _baseOffset = float.IsFinite(value) ? value : 0f;
     }
+
+    // Sizes and speeds from scene data: a negative or broken number means none.
+    static float NonNegative(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
 
     /// <summary>Holds the agent where it is without dropping its path; clear it to walk on.</summary>
     public bool IsStopped { get; set; }

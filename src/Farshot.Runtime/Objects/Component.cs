@@ -55,6 +55,9 @@ public abstract class Component : SceneEntity
 
     public void StopAllRoutines() => GameRuntime.Current.Routines.StopAll(this);
 
+    /// <summary>How many repetitions of one repeating call may run in a single frame.</summary>
+    public const int MaxRepeatsPerFrame = 100;
+
     /// <summary>Calls the named parameterless method of this component after a delay in game time, once or repeating.</summary>
     public void Schedule(string methodName, float delay, float repeatEvery = 0f) =>
         GameRuntime.Current.Calls.Schedule(this, methodName, delay, repeatEvery);
@@ -73,28 +76,79 @@ public abstract class Component : SceneEntity
 
     public override string ToString() => gone ? $"{GetType().Name} (destroyed)" : $"{GetType().Name} on {Name}";
 
+    /// <summary>
+    /// Runs once, when the component is added to an active object of a loaded scene, or when its object
+    /// first becomes active (a scene being built holds it back until the whole scene is in place). Other
+    /// components may not have run theirs yet: find partners and bind buttons here, but leave work that
+    /// needs them set up for <see cref="OnFirstFrame"/>. Runs even if the component starts disabled.
+    /// </summary>
     protected virtual void OnCreate() { }
 
+    /// <summary>
+    /// Runs once, at the start of the first frame in which the component is enabled and its object
+    /// active, before any of its per-frame calls. Every component created so far has run its creation
+    /// hook, so partners may be used here.
+    /// </summary>
     protected virtual void OnFirstFrame() { }
 
+    /// <summary>
+    /// Runs every frame while enabled and active, after the physics steps and before routines and
+    /// scheduled calls. <see cref="Time.DeltaTime"/> is this frame's scaled time (0 while paused).
+    /// </summary>
     protected virtual void OnFrame() { }
 
+    /// <summary>
+    /// Runs every frame after every component's per-frame call, routines and scheduled calls, just
+    /// before the host draws: the place to show what this frame changed (counters, bars, cameras).
+    /// </summary>
     protected virtual void OnAfterFrame() { }
 
+    /// <summary>
+    /// Runs once per fixed physics step while enabled and active (none, one or several a frame,
+    /// depending on the frame time and the time scale), before the simulation advances; apply forces
+    /// here. <see cref="Time.DeltaTime"/> is the physics step inside it.
+    /// </summary>
     protected virtual void OnPhysicsStep() { }
 
+    /// <summary>
+    /// Runs each time the component becomes enabled with its object active in a loaded scene, the first
+    /// time right after its creation hook. Subscribe to what it follows here.
+    /// </summary>
     protected virtual void OnEnabled() { }
 
+    /// <summary>
+    /// Runs each time the component stops being enabled and active (disabled, its object switched off,
+    /// or on its way to destruction). Undo what <see cref="OnEnabled"/> did.
+    /// </summary>
     protected virtual void OnDisabled() { }
 
+    /// <summary>
+    /// Runs once when a created component is destroyed with its object, on its own, or with its scene
+    /// at a load, after <see cref="OnDisabled"/>. Its routines and scheduled calls stop right after;
+    /// it must not start new ones. Unsubscribe from events that outlive it here.
+    /// </summary>
     protected virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// Runs once when the game is asked to quit, before the stored settings are written a last time;
+    /// no frame follows, so store what must be kept here.
+    /// </summary>
     protected virtual void OnQuit() { }
 
+    /// <summary>
+    /// Runs after a physics step in which a collider of this object and another started to overlap
+    /// with one of the two a trigger volume; both objects hear it. Also heard while the component is
+    /// disabled, not while its object is inactive.
+    /// </summary>
     protected virtual void OnTriggerEntered(Collider other) { }
 
+    /// <summary>Runs after a physics step in which such an overlap ended (or one of the two went away).</summary>
     protected virtual void OnTriggerExited(Collider other) { }
 
+    /// <summary>
+    /// Runs after a physics step in which a solid collider of this object (or of its body) first touched
+    /// another; the contact carries the other collider, the points, the normal and the relative velocity.
+    /// </summary>
     protected virtual void OnContactBegan(Contact contact) { }
 
     /// <summary>Called on the copy after a template copy, before its creation hook; fix up what field copying cannot.</summary>

@@ -114,9 +114,24 @@ internal static class TemplateCopier
                 }
         }
         var t = value.GetType();
-        if (t.IsValueType || t.IsGenericType || !t.IsDefined(typeof(SceneDataAttribute), true)) return value;
+        if (t.IsValueType)
+        {
+            // A struct is copied with its owner already; only the references it holds need pointing at the copy.
+            if (t.IsPrimitive || t.IsEnum || !ContainsReferences(t)) return value;
+            var boxed = MemberwiseCloneOf(value);
+            RemapMembers(boxed, t, map, depth);
+            return boxed;
+        }
+        if (IsDictionary(t)) return CopyDictionary((IDictionary)value, map, depth);
+        if (t.IsGenericType || !t.IsDefined(typeof(SceneDataAttribute), true)) return value;
         // A plain data record of the scene: its own copy, with references inside it remapped too.
         var clone = MemberwiseCloneOf(value);
+        RemapMembers(clone, t, map, depth);
+        return clone;
+    }
+
+    private static void RemapMembers(object clone, Type t, Dictionary<object, object> map, int depth)
+    {
         foreach (var f in FieldsOf(t))
         {
             var v = f.GetValue(clone);
@@ -124,11 +139,25 @@ internal static class TemplateCopier
             var nv = CopyValue(v, map, depth + 1);
             if (!ReferenceEquals(v, nv)) f.SetValue(clone, nv);
         }
-        return clone;
     }
 
-    private static bool ContainsReferences(Type valueType) =>
-        valueType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType || (f.FieldType != valueType && ContainsReferences(f.FieldType)));
+    private static bool IsDictionary(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>);
+
+    /// <summary>Its own dictionary for the copy, with the same comparer and every key and value remapped.</summary>
+    private static IDictionary CopyDictionary(IDictionary source, Dictionary<object, object> map, int depth)
+    {
+        var t = source.GetType();
+        object? comparer = t.GetProperty("Comparer")!.GetValue(source);
+        var copy = (IDictionary)Activator.CreateInstance(t, comparer)!;
+        foreach (DictionaryEntry e in source)
+            copy[CopyValue(e.Key, map, depth + 1)!] = CopyValue(e.Value, map, depth + 1);
+        return copy;
+    }
+
+    private static bool ContainsReferences(Type valueType) => ReferenceCache.GetOrAdd(valueType, static t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType || (f.FieldType != t && ContainsReferences(f.FieldType))));
+
+    private static readonly ConcurrentDictionary<Type, bool> ReferenceCache = new();
 
     private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 

@@ -38,12 +38,7 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref center, value);
     }
 
     public bool IsTrigger
@@ -92,6 +87,14 @@ public abstract class Collider : Component
     internal virtual bool KeepsUpright => false;
 
     internal virtual bool CanBeTrigger => true;
+
+    /// <summary>A size setter: a new value rebuilds the shapes before the next step or query; the same value does nothing.</summary>
+    protected void SetShape<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        ShapeChanged();
+    }
 
     /// <summary>Called by size setters: the shapes are rebuilt before the next step or query.</summary>
     protected void ShapeChanged()

@@ -56,17 +56,25 @@ internal sealed class CallScheduler
         return false;
     }
 
+    /// <summary>
+    /// Runs every call that is due, earliest first. A repeating call shorter than the frame runs each of
+    /// its due repetitions, up to <see cref="Component.MaxRepeatsPerFrame"/> in one frame; past that the
+    /// missed ones are dropped so a slow frame cannot leave it owing ever more.
+    /// </summary>
     public void RunDue()
     {
         running = true;
         double now = world.Clock.TimeSinceStart + 1e-6;
-        for (int i = 0; i < calls.Count; i++)
+        foreach (var c in calls) c.RunsThisFrame = 0;
+        while (NextDue(now) is { } c)
         {
-            var c = calls[i];
-            if (c.Cancelled) continue;
-            if (c.Owner.gone) { c.Cancelled = true; continue; }
-            if (now < c.DueAt) continue;
-            if (c.RepeatEvery > 0f) c.DueAt += c.RepeatEvery;
+            c.RunsThisFrame++;
+            if (c.RepeatEvery > 0f)
+            {
+                c.DueAt += c.RepeatEvery;
+                if (c.RunsThisFrame >= Component.MaxRepeatsPerFrame && c.DueAt <= now)
+                    c.DueAt += Math.Ceiling((now - c.DueAt) / c.RepeatEvery) * c.RepeatEvery;
+            }
             else c.Cancelled = true;
             c.Owner.Guard(c.Name, () =>
             {
@@ -80,6 +88,20 @@ internal sealed class CallScheduler
         running = false;
         if (added.Count > 0) { calls.AddRange(added); added.Clear(); }
         calls.RemoveAll(c => c.Cancelled);
+    }
+
+    // The earliest due call (list order breaks ties); calls added while running wait for the next frame.
+    private ScheduledCall? NextDue(double now)
+    {
+        ScheduledCall? next = null;
+        foreach (var c in calls)
+        {
+            if (c.Cancelled) continue;
+            if (c.Owner.gone) { c.Cancelled = true; continue; }
+            if (now < c.DueAt || c.RunsThisFrame >= Component.MaxRepeatsPerFrame) continue;
+            if (next is null || c.DueAt < next.DueAt) next = c;
+        }
+        return next;
     }
 
     public void Clear()

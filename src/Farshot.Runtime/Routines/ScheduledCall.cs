@@ -9,4 +9,5 @@ internal sealed class ScheduledCall
     public double DueAt { get; set; }
     public float RepeatEvery { get; init; }
     public bool Cancelled { get; set; }
+    public int RunsThisFrame { get; set; }
 }

@@ -15,7 +15,7 @@ public sealed class SettingsStore
     /// <summary>How long unsaved changes may wait before <see cref="FlushIfDue"/> writes them.</summary>
     public const double FlushDelaySeconds = 1.0;
 
-    private const string TempMarker = ".tmp-";
+    private const string TempMarker = AtomicFile.TempMarker;
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
@@ -59,6 +59,9 @@ public sealed class SettingsStore
     /// </summary>
     internal bool AbandonWriteHalfway { get; set; }
 
+    /// <summary>Raised with the key after a value is stored differently or removed (not when the file is read).</summary>
+    public event Action<string>? Changed;
+
     public int GetInt(string key, int defaultValue = 0) =>
         Find(key, StoredValueKind.Int) is { } value ? value.Integer : defaultValue;
 
@@ -88,16 +91,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key))
-            MarkDirty();
+        if (!values.Remove(key))
+            return;
+        MarkDirty();
+        Changed?.Invoke(key);
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0)
             return;
+        var keys = values.Keys.ToArray();
         values.Clear();
         MarkDirty();
+        foreach (string key in keys)
+            Changed?.Invoke(key);
     }
 
     /// <summary>
@@ -122,29 +130,13 @@ public sealed class SettingsStore
             return;
         }
 
-        string? temp = null;
         try
         {
-            string folder = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(folder);
-            temp = NewTempPath();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                int half = bytes.Length / 2;
-                stream.Write(bytes, 0, half);
-                if (AbandonWriteHalfway)
-                    return; // the process "dies" here: nothing below runs
-                stream.Write(bytes, half, bytes.Length - half);
-                // The data must be on the disk before the rename makes it the file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-            temp = null;
+            if (!AtomicFile.Write(FilePath, bytes, AbandonWriteHalfway))
+                return; // the process "died" halfway: nothing below runs
         }
         catch (Exception e)
         {
-            if (temp is not null)
-                TryDelete(temp);
             ReportWriteFailure(e);
             return;
         }
@@ -205,6 +197,7 @@ public sealed class SettingsStore
             return;
         values[key] = value;
         MarkDirty();
+        Changed?.Invoke(key);
     }
 
     private void MarkDirty()

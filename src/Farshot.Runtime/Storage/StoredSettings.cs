@@ -5,6 +5,13 @@ public static class StoredSettings
 {
     private static SettingsStore S => GameRuntime.Current.Settings;
 
+    /// <summary>Raised with the key whenever a stored value changes or goes, so what shows it can follow.</summary>
+    public static event Action<string> Changed
+    {
+        add => S.Changed += value;
+        remove => S.Changed -= value;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);

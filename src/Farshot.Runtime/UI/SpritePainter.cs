@@ -6,7 +6,7 @@ namespace Farshot.Runtime;
 /// Paints sprites from signed distance shapes (negative inside, in pixels), with one pixel of
 /// smoothing at the edges. Colours are blended over what is already painted.
 /// </summary>
-internal sealed class SpritePainter
+public sealed class SpritePainter
 {
     private readonly float[] rgba;
 

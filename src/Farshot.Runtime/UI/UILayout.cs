@@ -67,6 +67,39 @@ public abstract class UILayout : Component
         return new Vector2(inner.X + (inner.Width - block.X) * fx, inner.Y + (inner.Height - block.Y) * fy);
     }
 
+    /// <summary>
+    /// Stacks the children along one axis with <paramref name="spacing"/> between them (a column top to
+    /// bottom, a row left to right). Across that axis each child keeps its size or, with
+    /// <paramref name="stretchAcross"/>, fills the inner area, and sits where the alignment puts it.
+    /// Returns the size of the whole stack.
+    /// </summary>
+    protected Vector2 Stack(CanvasRect area, Vector2[] sizes, bool vertical, bool stretchAcross, float spacing, out CanvasRect[] spots)
+    {
+        var inner = Inner(area);
+        float room = vertical ? inner.Width : inner.Height;
+        float Across(Vector2 size) => stretchAcross ? room : vertical ? size.X : size.Y;
+        static float Along(Vector2 size, bool vertical) => vertical ? size.Y : size.X;
+        float total = 0f, widest = 0f;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            total += Along(sizes[i], vertical) + (i > 0 ? spacing : 0f);
+            widest = MathF.Max(widest, Across(sizes[i]));
+        }
+        var block = vertical ? new Vector2(widest, total) : new Vector2(total, widest);
+        var start = AlignBlock(inner, block);
+        spots = new CanvasRect[sizes.Length];
+        float at = vertical ? start.Y : start.X;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            float across = Across(sizes[i]);
+            spots[i] = vertical
+                ? new CanvasRect(inner.X + (inner.Width - across) * AlignX, at, across, sizes[i].Y)
+                : new CanvasRect(at, inner.Y + (inner.Height - across) * AlignY, sizes[i].X, across);
+            at += Along(sizes[i], vertical) + spacing;
+        }
+        return block;
+    }
+
     protected float AlignX => (int)ChildAlignment % 3 * 0.5f;
 
     protected float AlignY => (int)ChildAlignment / 3 * 0.5f;

@@ -93,29 +93,23 @@ public sealed class UISlider : UIWidget
         if (FillRect is { } fill && !fill.IsGone)
         {
             float lo = reversed ? at : 0f, hi = reversed ? 1f : at;
-            if (vertical)
-            {
-                fill.AnchorMin = new Vector2(fill.AnchorMin.X, lo);
-                fill.AnchorMax = new Vector2(fill.AnchorMax.X, hi);
-            }
-            else
-            {
-                fill.AnchorMin = new Vector2(lo, fill.AnchorMin.Y);
-                fill.AnchorMax = new Vector2(hi, fill.AnchorMax.Y);
-            }
+            SetSpan(fill, vertical, lo, hi);
         }
-        if (HandleRect is { } handle && !handle.IsGone)
+        if (HandleRect is { } handle && !handle.IsGone) SetSpan(handle, vertical, at, at);
+    }
+
+    // Anchors along the slider's axis; the other axis keeps what the scene gave it.
+    private static void SetSpan(UIRect rect, bool vertical, float lo, float hi)
+    {
+        if (vertical)
         {
-            if (vertical)
-            {
-                handle.AnchorMin = new Vector2(handle.AnchorMin.X, at);
-                handle.AnchorMax = new Vector2(handle.AnchorMax.X, at);
-            }
-            else
-            {
-                handle.AnchorMin = new Vector2(at, handle.AnchorMin.Y);
-                handle.AnchorMax = new Vector2(at, handle.AnchorMax.Y);
-            }
+            rect.AnchorMin = new Vector2(rect.AnchorMin.X, lo);
+            rect.AnchorMax = new Vector2(rect.AnchorMax.X, hi);
+        }
+        else
+        {
+            rect.AnchorMin = new Vector2(lo, rect.AnchorMin.Y);
+            rect.AnchorMax = new Vector2(hi, rect.AnchorMax.Y);
         }
     }
 

@@ -18,8 +18,19 @@ public sealed class UIText : UIWidget
     [NotCopied] private UITextLayout? cachedLayout;
     [NotCopied] private LayoutKey cachedKey;
 
-    /// <summary>Measures text for every label; the host replaces it with one backed by its font.</summary>
-    public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+    private sealed class MeasurerSlot
+    {
+        public ITextMeasurer Value = ApproximateTextMeasurer.Instance;
+    }
+
+    private static readonly WorldLocal<MeasurerSlot> measurer = new();
+
+    /// <summary>Measures text for every label of the current world; the host replaces it with one backed by its font.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => measurer.ValueOrOutside.Value;
+        set => measurer.ValueOrOutside.Value = value ?? ApproximateTextMeasurer.Instance;
+    }
 
     public string Text
     {
@@ -92,7 +103,8 @@ public sealed class UIText : UIWidget
         var m = Measurer;
         float size = fontSize;
         string shown = ForDisplay(text, Ellipsis);
-        List<string> Lines(float at) => Ellipsis ? [Shorten(shown, local.Width, at, Bold, m)] : BreakLines(shown, Wrap ? local.Width : float.PositiveInfinity, at, Bold, m);
+        // Shrinking looks at the whole text; only what still does not fit at the smallest size is cut.
+        List<string> Lines(float at) => Ellipsis ? [shown] : BreakLines(shown, Wrap ? local.Width : float.PositiveInfinity, at, Bold, m);
         var lines = Lines(size);
         if (ShrinkToFit)
         {
@@ -103,6 +115,7 @@ public sealed class UIText : UIWidget
                 lines = Lines(size);
             }
         }
+        if (Ellipsis) lines = [Shorten(shown, local.Width, size, Bold, m)];
         float lh = m.LineHeight(size, Bold) * LineSpacing;
         float total = lines.Count * lh;
         float y = VerticalAlign switch

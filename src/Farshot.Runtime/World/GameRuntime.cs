@@ -37,7 +37,6 @@ public sealed class GameRuntime
         Input = new InputState();
         Random = Options.RandomSeed is { } seed ? new GameRandom(seed) : new GameRandom();
         current = this;
-        Log.ClearCaptured();
     }
 
     /// <summary>The world of this thread (the last one created or made current).</summary>
@@ -80,6 +79,9 @@ public sealed class GameRuntime
 
     /// <summary>Set by the host: opens an already-checked http(s) address on the desktop.</summary>
     public Action<string>? AddressOpener { get; set; }
+
+    /// <summary>Set by the host once its renderer is known: a software rasteriser gets lighter graphics defaults.</summary>
+    public bool SoftwareRenderer { get; set; }
 
     /// <summary>Addresses the game asked to open, for tests.</summary>
     public List<string> OpenedAddresses { get; } = new();

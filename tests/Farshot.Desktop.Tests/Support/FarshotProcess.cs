@@ -8,6 +8,14 @@ public static class FarshotProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors, bool TimedOut);
 
+    /// <summary>Runs the game on the window tests' display for up to 90 s and puts what it printed in the test's output.</summary>
+    public static Result RunOnDisplay(string[] arguments, DisplayFixture display, Xunit.Abstractions.ITestOutputHelper output)
+    {
+        var result = Run(arguments, display.Display, TimeSpan.FromSeconds(90));
+        output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
+        return result;
+    }
+
     /// <summary>The Farshot.dll built alongside these tests (same configuration).</summary>
     public static string ExecutablePath()
     {

@@ -102,6 +102,9 @@ public class GameConfigurationTests
     [InlineData(-3, 0, 0)]
     [InlineData(500, 250, 750)]
     [InlineData(0, 0, 0)]
+    [InlineData(int.MaxValue - 10, 250, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(100, int.MinValue, 0)]
     public void Adding_an_amount_floors_the_result_at_zero(int stored, int amount, int expected)
     {
         Boot().Step();

@@ -34,7 +34,8 @@ internal static class MissionStage
         return host;
     }
 
-    private static FarshotGameManager? built;
+    // One per test thread: the classes run side by side, each on its own thread and world.
+    [ThreadStatic] private static FarshotGameManager? built;
 
     /// <summary>The stage's manager; unlike the single-instance accessor it is also there while the scene is being built.</summary>
     public static FarshotGameManager Manager => built!;

@@ -68,49 +68,36 @@ public class EnemyTests
         Assert.False(attack.LaserShown);
     }
 
-    [Fact]
-    public void A_look_outs_death_is_reported_once_and_leaves_its_cash()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_death_is_announced_once_look_out_or_not_and_leaves_its_cash(bool lookOutFlag)
     {
         FakeMission? mission = null;
-        EnemyCharacter? lookOut = null;
+        EnemyCharacter? enemy = null;
         var host = KitStage.Start(() =>
         {
             mission = new SceneObject("Mission").AddComponent<FakeMission>();
-            lookOut = EnemyBuilder.Build("LookOut", new Vector3(0f, 0f, -40f), lookOut: true);
+            enemy = EnemyBuilder.Build("Enemy", new Vector3(0f, 0f, -40f), lookOut: lookOutFlag);
         });
         host.Step(2);
-        var cash = lookOut!.cashPickup!;
+        var cash = enemy!.cashPickup!;
         Assert.False(cash.ActiveSelf);
+        float blow = enemy.hitPoints * 0.6f;
 
-        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Body);
-        Assert.Equal(0, mission!.Count("OnLookOutEnemyKilled"));
-        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Body);
-        lookOut.TakeDamage(60f, Vector3.Zero, BodyZone.Head);
+        enemy.TakeDamage(blow, Vector3.Zero, BodyZone.Body);
+        Assert.Equal(0, mission!.Count("EnemyDied Enemy"));
+        enemy.TakeDamage(blow, Vector3.Zero, BodyZone.Body);
+        enemy.TakeDamage(blow, Vector3.Zero, BodyZone.Head);
         host.Step(60);
 
-        Assert.Equal(1, mission.Count("OnLookOutEnemyKilled"));
-        Assert.Equal(EnemyState.Dead, lookOut.State);
+        Assert.Equal(1, mission.Count("EnemyDied Enemy"));
+        Assert.Equal(lookOutFlag, enemy.isSniper);
+        Assert.Equal(EnemyState.Dead, enemy.State);
         Assert.True(cash.ActiveInHierarchy);
         Assert.Null(cash.Parent);
-        Assert.All(lookOut.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
-        Assert.Equal(1f, lookOut.GetComponent<EnemyFigure>()!.FallProgress);
-    }
-
-    [Fact]
-    public void A_guard_that_is_not_a_look_out_dies_without_a_report()
-    {
-        FakeMission? mission = null;
-        EnemyCharacter? guard = null;
-        var host = KitStage.Start(() =>
-        {
-            mission = new SceneObject("Mission").AddComponent<FakeMission>();
-            guard = EnemyBuilder.Build("Guard", new Vector3(0f, 0f, -40f));
-        });
-        host.Step(2);
-        guard!.TakeDamage(500f, Vector3.Zero, BodyZone.Head);
-        host.Step(2);
-        Assert.True(guard.IsDead);
-        Assert.Equal(0, mission!.Count("OnLookOutEnemyKilled"));
+        Assert.All(enemy.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        Assert.Equal(1f, enemy.GetComponent<EnemyFigure>()!.FallProgress);
     }
 
     [Fact]

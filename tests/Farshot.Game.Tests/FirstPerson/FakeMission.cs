@@ -13,6 +13,13 @@ public sealed class FakeMission : Component, IMissionHooks
 
     public bool IsScopeViewActive => ScopeUp;
 
+    // What the kit announces rather than tells: enemy deaths and stored changes.
+    protected override void OnCreate()
+    {
+        FirstPersonSystem.Current.EnemyDied += e => Calls.Add("EnemyDied " + e.enemyName);
+        StoredSettings.Changed += key => Calls.Add("Changed " + key);
+    }
+
     public void AddPlayerObject(SceneObject obj) => Calls.Add("AddPlayerObject " + obj.Name);
     public void SetCurrentWeapon(PlayerWeapon weapon) => Calls.Add("SetCurrentWeapon " + weapon.weaponName);
     public void SetUseButton(bool shown) => Calls.Add("SetUseButton " + shown);
@@ -21,8 +28,6 @@ public sealed class FakeMission : Component, IMissionHooks
         ScopeUp = !ScopeUp;
         Calls.Add("ZoomToggle");
     }
-    public void OnLookOutEnemyKilled() => Calls.Add("OnLookOutEnemyKilled");
-    public void InitCashAndGold() => Calls.Add("InitCashAndGold");
     public bool GetStatusOfObjective(int n) => n == 2 && ObjectiveTwoDone;
     public void PlayerLand(bool safe) => Calls.Add("PlayerLand " + safe);
     public void ShowGameOverText(string text)

@@ -7,7 +7,7 @@ namespace Farshot.Game.Tests.FirstPerson;
 public class PickupAndWaterTests
 {
     [Fact]
-    public void Cash_pickups_pay_a_whole_number_from_30_to_49_and_refresh_the_counters()
+    public void Cash_pickups_pay_a_whole_number_from_30_to_49_and_announce_the_change()
     {
         FakeMission? mission = null;
         var pickups = new List<CashPickup>();
@@ -17,6 +17,7 @@ public class PickupAndWaterTests
             for (int i = 0; i < 400; i++) pickups.Add(CashPickupBuilder.Build(null, new Vector3(i, 0.4f, -50f)));
         });
         StoredSettings.SetInt(CashPickup.CashKey, 100);
+        mission!.Calls.Clear();
 
         var amounts = pickups.Select(p => p.Take()).ToList();
 
@@ -24,8 +25,20 @@ public class PickupAndWaterTests
         Assert.Equal(30, amounts.Min());
         Assert.Equal(49, amounts.Max());
         Assert.Equal(100 + amounts.Sum(), StoredSettings.GetInt(CashPickup.CashKey));
-        Assert.Equal(400, mission!.Count("InitCashAndGold"));
+        Assert.Equal(400, mission.Count("Changed dollars"));
         Assert.Equal(0, pickups[0].Take());
+    }
+
+    [Theory]
+    [InlineData(0, 30, 49)]
+    [InlineData(int.MaxValue - 5, int.MaxValue, int.MaxValue)]
+    public void Cash_pickup_pays_through_the_floored_saturating_add(int stored, int min, int max)
+    {
+        CashPickup? cash = null;
+        KitStage.Start(() => cash = CashPickupBuilder.Build(null, new Vector3(0f, 0.4f, -50f)));
+        StoredSettings.SetInt(CashPickup.CashKey, stored);
+        cash!.Take();
+        Assert.InRange(StoredSettings.GetInt(CashPickup.CashKey), min, max);
     }
 
     [Fact]

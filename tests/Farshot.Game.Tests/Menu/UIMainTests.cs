@@ -106,7 +106,7 @@ public class UIMainTests
     }
 
     [Fact]
-    public void Free_cash_watched_to_the_end_adds_exactly_100_and_the_header_shows_it()
+    public void Free_cash_watched_to_the_end_adds_exactly_100_and_the_top_bar_shows_it()
     {
         var host = GameWorld.Boot();
         host.StepSeconds(5.2f);
@@ -123,7 +123,7 @@ public class UIMainTests
         host.StepSeconds(0.3f);
         Assert.Equal(600, GameConfiguration.GetIntegerGameKeyValue("dollars"));
         host.Step();
-        Assert.Equal("600", Scenes.FindFirst<MenuHeader>()!.txt_Cash!.Text);
+        Assert.Equal("600", Scenes.FindFirst<UITopBar>()!.txt_UserCashInHand!.Text);
         host.StepSeconds(6f);
         Assert.Equal(600, GameConfiguration.GetIntegerGameKeyValue("dollars"));
         Assert.False(panel.IsShowing);

@@ -15,22 +15,22 @@ public class HudTests
         gm.SetCurrentWeapon(sniper);
 
         gm.ZoomToggle();
-        Assert.True(gm.isZoomed);
-        Assert.False(gm.scrn_scope!.ActiveSelf); // the scope comes up 0.05 s later
+        Assert.True(gm.Scope.isZoomed);
+        Assert.False(gm.Scope.scrn_scope!.ActiveSelf); // the scope comes up 0.05 s later
         host.Step(6);
-        Assert.True(gm.scrn_scope.ActiveSelf);
-        Assert.Equal(3f, gm.sldr_Zoom!.MaxValue);
-        Assert.Equal(0f, gm.sldr_Zoom.Value);
-        gm.sldr_Zoom.Value = 2f;
+        Assert.True(gm.Scope.scrn_scope.ActiveSelf);
+        Assert.Equal(3f, gm.Scope.sldr_Zoom!.MaxValue);
+        Assert.Equal(0f, gm.Scope.sldr_Zoom.Value);
+        gm.Scope.sldr_Zoom.Value = 2f;
         gm.OnValueChangeZoomSlider();
         Assert.Equal(12f, sniper.zoomFOV);
         gm.OnFocus();
         Assert.Equal(6f, sniper.zoomFOV);
-        Assert.Equal(3f, gm.sldr_Zoom.Value);
+        Assert.Equal(3f, gm.Scope.sldr_Zoom.Value);
 
         gm.ZoomToggle();
-        Assert.False(gm.isZoomed);
-        Assert.False(gm.scrn_scope.ActiveSelf);
+        Assert.False(gm.Scope.isZoomed);
+        Assert.False(gm.Scope.scrn_scope.ActiveSelf);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class HudTests
         var pistol = gm.fpsComponent!.weaponManager!.weapons.First(w => !w.isSniper);
         gm.SetCurrentWeapon(pistol);
         gm.ZoomToggle();
-        Assert.False(gm.isZoomed);
-        Assert.False(gm.scrn_scope!.ActiveSelf);
+        Assert.False(gm.Scope.isZoomed);
+        Assert.False(gm.Scope.scrn_scope!.ActiveSelf);
     }
 
     [Fact]
@@ -80,14 +80,58 @@ public class HudTests
         gm.fpsComponent.hitPoints = 40f;
         gm.fpsComponent.invulnerable = true;
         host.Step();
-        Assert.True(gm.txt_weaponClipSize!.Owner.ActiveSelf);
-        Assert.Equal("/ 10", gm.txt_weaponClipSize.Text);
-        Assert.Equal(" 5", gm.txt_BulletsLeft!.Text);
-        Assert.Equal(0.4f, gm.img_HealthBar!.FillAmount, 3);
+        Assert.True(gm.Counters.txt_weaponClipSize!.Owner.ActiveSelf);
+        Assert.Equal("/ 10", gm.Counters.txt_weaponClipSize.Text);
+        Assert.Equal(" 5", gm.Counters.txt_BulletsLeft!.Text);
+        Assert.Equal(0.4f, gm.Counters.img_HealthBar!.FillAmount, 3);
 
         weapon.hasAmmo = false;
         host.Step();
-        Assert.False(gm.txt_weaponClipSize.Owner.ActiveSelf);
-        Assert.False(gm.txt_BulletsLeft.Owner.ActiveSelf);
+        Assert.False(gm.Counters.txt_weaponClipSize.Owner.ActiveSelf);
+        Assert.False(gm.Counters.txt_BulletsLeft.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Scoped_the_touch_controls_hide_while_focus_and_scope_stay_usable()
+    {
+        var host = MissionStage.Start();
+        var gm = MissionStage.Manager;
+        var sniper = gm.fpsComponent!.weaponManager!.weapons.First(w => w.isSniper);
+        sniper.zoomFOVList = [40f, 25f, 12f, 6f];
+        gm.SetCurrentWeapon(sniper);
+        Assert.Equal("TouchControls", gm.playerControls!.Name);
+
+        host.TapKey(Key.Z);
+        host.Step(8);
+        Assert.True(gm.Scope.scrn_scope!.ActiveSelf);
+        Assert.False(gm.btn_Fire!.ActiveInHierarchy);
+        Assert.True(gm.Scope.btn_Focus!.Owner.ActiveInHierarchy);
+
+        host.TapKey(Key.F);
+        host.Step(3);
+        Assert.Equal(6f, sniper.zoomFOV);
+
+        host.StepSeconds(1.5f);
+        host.TapKey(Key.Z);
+        host.Step(3);
+        Assert.False(gm.Scope.isZoomed);
+        Assert.False(gm.Scope.scrn_scope.ActiveSelf);
+        Assert.True(gm.btn_Fire.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Cash_and_gold_counters_follow_every_stored_change_without_being_told()
+    {
+        var host = MissionStage.Start(keys: () => GameConfiguration.SetIntegerGameKeyValue("dollars", 500));
+        var counters = MissionStage.Manager.Counters;
+        Assert.Equal("500", counters.txt_UserCashInHand!.Text);
+
+        var pickup = CashPickupBuilder.Build(null, new System.Numerics.Vector3(0f, -100f, 0f));
+        int paid = pickup.Take();
+        Assert.Equal((500 + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), counters.txt_UserCashInHand.Text);
+
+        GameConfiguration.SetVariableIntegerGameKeyValue("goldBar", 7);
+        Assert.Equal((10 + 7).ToString(System.Globalization.CultureInfo.InvariantCulture), counters.txt_UserGoldInHand!.Text);
+        host.Step();
     }
 }

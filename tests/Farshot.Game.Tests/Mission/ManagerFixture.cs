@@ -85,8 +85,8 @@ internal sealed class ManagerFixture
         gm.pnl_Objectives = list.Transform;
         gm.scrn_Objectives = new SceneObject("ObjectiveScreen", canvas);
         gm.scrn_Objectives.SetActive(false);
-        gm.txt_UserCashInHand = Text(canvas, "Cash");
-        gm.txt_UserGoldInHand = Text(canvas, "Gold");
+        gm.Counters.txt_UserCashInHand = Text(canvas, "Cash");
+        gm.Counters.txt_UserGoldInHand = Text(canvas, "Gold");
         gm.mapObjects = [new SceneObject("Map", canvas)];
 
         for (int n = 1; n <= count; n++)

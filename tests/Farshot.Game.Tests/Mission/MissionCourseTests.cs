@@ -88,6 +88,17 @@ public class MissionCourseTests
         for (int n = 3; n <= 10; n++) Assert.False(gm.GetStatusOfObjective(n));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, 0)]
+    [InlineData(LogLevel.Debug, 3)]
+    public void The_start_path_and_weapon_number_go_to_the_log_only_when_debug_lines_are_asked_for(LogLevel level, int lines)
+    {
+        MissionStage.Start(cutScene: 0, keys: () => Log.Level = level);
+        string[] tracing = ["not load game", "0", "1"];
+        Assert.Equal(lines, Log.Captured.Count(l => tracing.Contains(l.Message)));
+        Assert.All(Log.Captured.Where(l => tracing.Contains(l.Message)), l => Assert.Equal(LogLevel.Debug, l.Level));
+    }
+
     [Fact]
     public void Two_hand_overs_complete_objective_1_once()
     {

@@ -42,6 +42,20 @@ public class ObjectiveProgressionTests
         Assert.Equal(0, ManagerFixture.Events(EventName.OnLoading));
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(-2)]
+    public void A_number_with_no_objective_writes_a_diagnostic_line_and_changes_nothing(int n)
+    {
+        var f = ManagerFixture.Start();
+        int before = Dollars;
+        f.Manager.CompleteObjective(n);
+        f.Host.Step();
+        Assert.Equal(before, Dollars);
+        Assert.All(f.Manager.objectives, o => Assert.False(o.status));
+        Assert.Contains(Log.Captured, l => l.IsError && l.Message.Contains("objective " + n, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_reward_is_added_to_the_stored_cash_and_the_counter_and_the_message_reads_it()
     {
@@ -52,7 +66,7 @@ public class ObjectiveProgressionTests
         f.Host.StepSeconds(2.5f);
 
         Assert.Equal(750, Dollars);
-        Assert.Equal("750", f.Manager.txt_UserCashInHand!.Text);
+        Assert.Equal("750", f.Manager.Counters.txt_UserCashInHand!.Text);
         Assert.Equal(" Objective 5 done.\n You have earned 250 cash.", f.PanelText);
     }
 

@@ -12,6 +12,12 @@ public class TemplateCopyTests
         public SceneObject? Target;
     }
 
+    public struct Slot
+    {
+        public int Number;
+        public SceneObject? Target;
+    }
+
     public sealed class Card : Component
     {
         public SceneObject? Icon;        // inside the template
@@ -20,6 +26,9 @@ public class TemplateCopyTests
         public List<SceneObject> Parts = new();
         public Row Data = new();
         public int Price;
+        public Slot Pin;
+        public Slot[] Pins = [];
+        public Dictionary<string, SceneObject> ByName = new();
         [NotCopied] public object? Handle;
         public int Created;
 
@@ -67,6 +76,34 @@ public class TemplateCopyTests
         Assert.Null(c.Handle);
         Assert.Same(list, copy.Parent);
         Assert.Same(icon, card.Icon);
+    }
+
+    [Fact]
+    public void Copy_remaps_references_inside_struct_fields_and_dictionaries()
+    {
+        new HeadlessHost().WithScenes(new SceneDefinition(0, "S", _ => { }));
+        var outside = new SceneObject("Outside");
+        var template = new SceneObject("Card");
+        var icon = new SceneObject("Icon", template);
+        var card = template.AddComponent<Card>();
+        card.Pin = new Slot { Number = 4, Target = icon };
+        card.Pins = [new Slot { Number = 1, Target = icon }, new Slot { Number = 2, Target = outside }];
+        card.ByName["icon"] = icon;
+        card.ByName["outside"] = outside;
+
+        var copy = SceneObject.Copy(template, null);
+        var c = copy.GetComponent<Card>()!;
+        var copiedIcon = copy.FindDescendant("Icon")!;
+
+        Assert.Equal(4, c.Pin.Number);
+        Assert.Same(copiedIcon, c.Pin.Target);
+        Assert.Same(copiedIcon, c.Pins[0].Target);
+        Assert.Same(outside, c.Pins[1].Target);
+        Assert.NotSame(card.ByName, c.ByName);
+        Assert.Same(copiedIcon, c.ByName["icon"]);
+        Assert.Same(outside, c.ByName["outside"]);
+        Assert.Same(icon, card.Pin.Target);
+        Assert.Same(icon, card.ByName["icon"]);
     }
 
     [Fact]

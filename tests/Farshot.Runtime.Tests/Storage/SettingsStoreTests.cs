@@ -296,4 +296,26 @@ public sealed class SettingsStoreTests : IDisposable
         store.Flush();
         Assert.Equal(2, logLines.Count);
     }
+
+    [Fact]
+    public void A_change_announces_its_key_and_a_value_stored_again_unchanged_stays_quiet()
+    {
+        SettingsStore store = Open();
+        store.SetInt("goldBar", 10);
+        store.SetString("playerName", "Ann");
+        var heard = new List<string>();
+        store.Changed += heard.Add;
+
+        store.SetInt("dollars", 500);
+        store.SetInt("dollars", 500);
+        store.SetFloat("dollars", 500f);
+        store.DeleteKey("goldBar");
+        store.DeleteKey("goldBar");
+        Assert.Equal(["dollars", "dollars", "goldBar"], heard);
+
+        heard.Clear();
+        store.DeleteAll();
+        Assert.Equal(["dollars", "playerName"], heard.Order());
+        Assert.Empty(logLines);
+    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Farshot.Runtime.Tests.Widgets;
 
-public class TextLayoutTests : IDisposable
+public class TextLayoutTests
 {
     /// <summary>Every character half an em wide, lines 1.2 em apart: easy to reason about.</summary>
     private sealed class FixedMeasurer : ITextMeasurer
@@ -11,11 +11,13 @@ public class TextLayoutTests : IDisposable
         public float LineHeight(float fontSize, bool bold) => fontSize * 1.2f;
     }
 
-    private readonly ITextMeasurer saved = UIText.Measurer;
-
-    public TextLayoutTests() => UIText.Measurer = new FixedMeasurer();
-
-    public void Dispose() => UIText.Measurer = saved;
+    /// <summary>A UI world whose labels measure with <see cref="FixedMeasurer"/> (the measurer belongs to the world).</summary>
+    private static UIStage Stage()
+    {
+        var stage = new UIStage();
+        UIText.Measurer = new FixedMeasurer();
+        return stage;
+    }
 
     [Theory]
     [InlineData("hello world foo", 60f, true, new[] { "hello", "world", "foo" })]
@@ -26,7 +28,7 @@ public class TextLayoutTests : IDisposable
     [InlineData("a bb\n\nccc", 30f, true, new[] { "a", "bb", "", "ccc" })]
     public void Lines_break_at_line_breaks_and_wrap_at_the_width(string text, float width, bool wrap, string[] expected)
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var t = UIStage.Box(stage.Root, "T", 0, 0, width, 500).AddComponent<UIText>();
         t.FontSize = 20;
         t.Wrap = wrap;
@@ -45,7 +47,7 @@ public class TextLayoutTests : IDisposable
     [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "e\u0301e\u0301e\u0301e\u0301…")] // never splits a letter from its accent (each is 2 units wide here)
     public void An_ellipsis_text_is_one_line_that_stays_in_its_field(string text, string shown)
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>(); // 10 characters at size 20
         t.FontSize = 20;
         t.Wrap = false;
@@ -61,7 +63,7 @@ public class TextLayoutTests : IDisposable
     [Fact]
     public void A_very_long_name_is_cut_without_measuring_every_length()
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>();
         t.FontSize = 20;
         t.Ellipsis = true;
@@ -85,7 +87,7 @@ public class TextLayoutTests : IDisposable
     [InlineData(UIHorizontalAlign.Right, UIVerticalAlign.Bottom, 200, 176)]
     public void Lines_are_aligned_in_the_rectangle(UIHorizontalAlign h, UIVerticalAlign v, float x, float y)
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var t = UIStage.Box(stage.Root, "T", 100, 100, 200, 100).AddComponent<UIText>();
         t.FontSize = 20;
         t.Text = "0123456789"; // 100 wide, 24 high
@@ -100,7 +102,7 @@ public class TextLayoutTests : IDisposable
     [Fact]
     public void Scaled_text_lays_out_unscaled_and_draws_scaled()
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var popup = UIStage.Box(stage.Root, "Popup", 0, 0, 400, 200);
         popup.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         popup.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(200, -100);
@@ -120,7 +122,7 @@ public class TextLayoutTests : IDisposable
     [Fact]
     public void Shrink_to_fit_lowers_the_font_until_the_text_fits()
     {
-        var stage = new UIStage();
+        var stage = Stage();
         var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>();
         t.Wrap = false;
         t.FontSize = 40;

@@ -5,8 +5,9 @@ using Farshot.Runtime;
 namespace Farshot.Game.Mission;
 
 /// <summary>
-/// Passes an enemy's death on, once: its map marker goes (a body is no threat to show), and a doctor's
-/// death reaches the mission's doctor count.
+/// Marks a mission enemy's part in the mission (one of the lab's doctors, or not) and takes its map
+/// marker away when it dies: a body is no threat to show. The death itself reaches the mission through
+/// the kit's one death event.
 /// </summary>
 public sealed class EnemyDeathRelay : Component
 {
@@ -17,16 +18,19 @@ public sealed class EnemyDeathRelay : Component
 
     public bool Reported => reported;
 
-    protected override void OnCreate() => character = GetComponent<EnemyCharacter>();
-
-    protected override void OnFrame()
+    protected override void OnCreate()
     {
-        if (reported) return;
-        character ??= GetComponent<EnemyCharacter>();
-        if (character is null || !character.IsDead) return;
+        character = GetComponent<EnemyCharacter>();
+        FirstPersonSystem.Current.EnemyDied += OnEnemyDied;
+    }
+
+    protected override void OnDestroyed() => FirstPersonSystem.Current.EnemyDied -= OnEnemyDied;
+
+    private void OnEnemyDied(EnemyCharacter enemy)
+    {
+        if (reported || enemy != character) return;
         reported = true;
         var marker = GetComponent<MapMarker>();
         if (marker != null) SceneObject.Destroy(marker);
-        if (isDoctor) FarshotGameManager.Instance?.DoctorDie();
     }
 }

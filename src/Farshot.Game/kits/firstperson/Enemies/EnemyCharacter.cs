@@ -420,12 +420,9 @@ public sealed class EnemyCharacter : Component, IDamageable
             if (c is not CharacterMover) c.Enabled = false;
         DropCash();
         Log.Info($"{enemyName} is down.");
-        if (isSniper && !deathReported)
-        {
-            deathReported = true;
-            MissionHooks.Current?.OnLookOutEnemyKilled();
-        }
+        if (deathReported) return;
         deathReported = true;
+        FirstPersonSystem.Current.RaiseEnemyDied(this);
     }
 
     private void DropCash()

@@ -22,12 +22,6 @@ public interface IMissionHooks
     /// <summary>Whether the mission's scope view is up at the moment.</summary>
     bool IsScopeViewActive { get; }
 
-    /// <summary>An enemy with the sniper flag died.</summary>
-    void OnLookOutEnemyKilled();
-
-    /// <summary>Cash changed through a pickup; refresh the counters.</summary>
-    void InitCashAndGold();
-
     /// <summary>Whether objective n (1-based) is complete.</summary>
     bool GetStatusOfObjective(int n);
 

@@ -9,40 +9,48 @@ namespace Farshot.Game.Kits.FirstPerson;
 /// </summary>
 public static class MissionHooks
 {
-    private static GameRuntime? world;
-    private static IMissionHooks? found;
-    private static float nextSearch = float.NegativeInfinity;
+    private sealed class State
+    {
+        public IMissionHooks? Found;
+        public IMissionHooks? Override;
+        public float NextSearch = float.NegativeInfinity;
+    }
 
-    /// <summary>Set by tests or a host to bypass the search; null goes back to searching.</summary>
-    public static IMissionHooks? Override { get; set; }
+    private static readonly WorldLocal<State> state = new();
+
+    /// <summary>Set by tests or a host to bypass the search in the current world; null goes back to searching.</summary>
+    public static IMissionHooks? Override
+    {
+        get => GameRuntime.HasCurrent ? state.Value.Override : null;
+        set
+        {
+            if (GameRuntime.HasCurrent) state.Value.Override = value;
+        }
+    }
 
     public static IMissionHooks? Current
     {
         get
         {
-            if (Override is not null) return Override;
             if (!GameRuntime.HasCurrent) return null;
-            var w = GameRuntime.Current;
-            if (!ReferenceEquals(w, world))
+            var s = state.Value;
+            if (s.Override is not null) return s.Override;
+            if (s.Found is SceneEntity e && e.IsGone) s.Found = null;
+            if (s.Found is null && Time.UnscaledTimeSinceStart >= s.NextSearch)
             {
-                world = w;
-                found = null;
-                nextSearch = float.NegativeInfinity;
+                s.Found = Scenes.FindFirst<IMissionHooks>();
+                s.NextSearch = Time.UnscaledTimeSinceStart + 1f;
             }
-            if (found is SceneEntity e && e.IsGone) found = null;
-            if (found is null && Time.UnscaledTimeSinceStart >= nextSearch)
-            {
-                found = Scenes.FindFirst<IMissionHooks>();
-                nextSearch = Time.UnscaledTimeSinceStart + 1f;
-            }
-            return found;
+            return s.Found;
         }
     }
 
     /// <summary>Forgets the cached answer (a scene was loaded or the mission manager appeared).</summary>
     public static void Refresh()
     {
-        found = null;
-        nextSearch = float.NegativeInfinity;
+        if (!GameRuntime.HasCurrent) return;
+        var s = state.Value;
+        s.Found = null;
+        s.NextSearch = float.NegativeInfinity;
     }
 }

@@ -4,8 +4,8 @@ using Farshot.Runtime;
 namespace Farshot.Game.Kits.FirstPerson;
 
 /// <summary>
-/// A bundle of cash. Walking over it or using it adds a random 30 to 49 to "dollars" and tells the
-/// mission to refresh its counters; then it is gone.
+/// A bundle of cash. Walking over it or using it adds a random 30 to 49 to "dollars" (the counters
+/// follow the stored change); then it is gone.
 /// </summary>
 public sealed class CashPickup : Component, IUsable
 {
@@ -36,8 +36,7 @@ public sealed class CashPickup : Component, IUsable
         taken = true;
         int amount = Randomness.Range(MinCash, MaxCash + 1);
         LastAmount = amount;
-        StoredSettings.SetInt(CashKey, StoredSettings.GetInt(CashKey) + amount);
-        MissionHooks.Current?.InitCashAndGold();
+        GameConfiguration.SetVariableIntegerGameKeyValue(CashKey, amount);
         Log.Info($"Picked up {amount} cash.");
         SceneObject.Destroy(Owner);
         return amount;

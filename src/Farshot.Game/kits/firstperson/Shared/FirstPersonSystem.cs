@@ -19,6 +19,9 @@ public sealed class FirstPersonSystem : RuntimeSystem
     /// <summary>The pooled shot effects of the active scene.</summary>
     public ShotEffects? Effects { get; set; }
 
+    /// <summary>Raised once for every enemy that dies, look-outs and doctors alike; listeners tell them apart.</summary>
+    public event Action<EnemyCharacter>? EnemyDied;
+
     /// <summary>Shots fired during the last frame, for the enemies' hearing.</summary>
     public IReadOnlyList<ShotNoise> RecentNoises => noises;
 
@@ -31,6 +34,8 @@ public sealed class FirstPersonSystem : RuntimeSystem
             return w.GetSystem<FirstPersonSystem>() ?? w.AddSystem(new FirstPersonSystem());
         }
     }
+
+    internal void RaiseEnemyDied(EnemyCharacter enemy) => EnemyDied?.Invoke(enemy);
 
     public void ReportShot(Vector3 position, float radius, bool fromPlayer) =>
         pending.Add(new ShotNoise(position, radius, Time.TimeSinceStart, fromPlayer));

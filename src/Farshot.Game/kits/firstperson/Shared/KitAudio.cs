@@ -28,7 +28,7 @@ public static class KitAudio
         Play(Shots.Value[(int)kind], at, volume);
 
     public static void PlayFootstep(Vector3 at, float volume) =>
-        Play(Steps.Value[step++ & 3], at, volume);
+        Play(Steps.Value[Interlocked.Increment(ref step) & 3], at, volume);
 
     public static void PlayReload(Vector3 at) => Play(ReloadClip.Value, at, 0.8f);
 
