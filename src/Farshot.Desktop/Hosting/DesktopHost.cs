@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     UiRenderer? _ui;
     FrameCollector? _collector;
     AudioPlayer? _audio;
+    readonly List<AudioEvent> _unheard = [];
     bool _windowOpen;
     bool _shutDown;
     double _last;
@@ -163,7 +164,10 @@ public sealed class DesktopHost : IDisposable
         _ui?.BeginFrame(World.Input.ScreenSize);
         World.RunFrame(dt);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
-        _audio?.Update(World);
+        // With no sound device nobody else reads the queue; read and forget it so it holds on to nothing.
+        if (_audio is not null) _audio.Update(World);
+        else World.GetSystem<AudioWorld>()?.DrainEvents(_unheard);
+        _unheard.Clear();
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
