@@ -60,6 +60,25 @@ public class TextLayoutTests
         Assert.Equal(text, t.Text); // kept as set
     }
 
+    [Theory]
+    [InlineData("abcdefghijkl", "abcdefghijkl", 16f)]   // shrinks to fit whole
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklm…", 14f)] // still too long at the smallest size: cut there
+    public void A_shrinking_ellipsis_text_shrinks_first_and_is_cut_only_at_its_smallest(string text, string shown, float size)
+    {
+        var stage = Stage();
+        var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>();
+        t.FontSize = 20;
+        t.Ellipsis = true;
+        t.ShrinkToFit = true;
+        t.MinFontSize = 14;
+        t.Text = text;
+
+        var layout = t.GetLayout();
+        Assert.Equal(shown, Assert.Single(layout.Lines).Text);
+        Assert.True(layout.FontSize <= size + 0.01f && layout.FontSize >= 14f, $"font size {layout.FontSize}");
+        Assert.True(layout.Width <= 100.01f, $"the line is {layout.Width} wide");
+    }
+
     [Fact]
     public void A_very_long_name_is_cut_without_measuring_every_length()
     {
