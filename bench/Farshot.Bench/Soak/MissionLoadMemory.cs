@@ -18,7 +18,7 @@ public static class MissionLoadMemory
     public static string Run(int loads = 10, double secondsInMission = 5)
     {
         string? display = VirtualDisplay.Acquire(out var started, out string reason, 1280, 720);
-        if (display is null) return "mission-loads skipped: " + reason;
+        if (display is null) return Skipped("mission-loads", reason);
         VirtualDisplay.UseInThisProcess(display);
         string data = Directory.CreateTempSubdirectory("farshot-loads-").FullName;
         var report = new StringBuilder();
@@ -67,5 +67,12 @@ public static class MissionLoadMemory
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
         return report.ToString();
+    }
+
+    static string Skipped(string what, string reason)
+    {
+        string line = $"{what} skipped: {reason}";
+        Console.WriteLine(line);
+        return line;
     }
 }

@@ -31,10 +31,14 @@ public static class SoakRun
     public static string Run(double minutes, int seed)
     {
         string? display = VirtualDisplay.Acquire(out var started, out string reason, 1280, 720);
-        if (display is null) return "soak skipped: " + reason;
+        if (display is null) return Skipped("soak", reason);
         VirtualDisplay.UseInThisProcess(display);
-        using var x = XTestDevice.Open(display, out reason);
-        if (x is null) return "soak skipped: " + reason;
+        var x = XTestDevice.Open(display, out reason);
+        if (x is null)
+        {
+            started?.Dispose();
+            return Skipped("soak", reason);
+        }
         string data = Directory.CreateTempSubdirectory("farshot-soak-").FullName;
         var report = new StringBuilder();
         void Say(string line)
@@ -93,6 +97,7 @@ public static class SoakRun
                     missionSince = now;
                     if (scene == GameScenes.MissionName && rssFirstMission == 0) rssFirstMission = -1;
                 }
+                if (UIManager.Instance is { } menu) seen.Add("menu " + menu.GetActiveScreenType());
                 if (ActiveObject("PauseScreen")) seen.Add("pause");
                 if (ActiveObject("GameOverScreen")) seen.Add("game over");
 
@@ -105,7 +110,10 @@ public static class SoakRun
 
                 if (now >= nextAction)
                 {
-                    Act(host, x, random, now, pending, seen);
+                    // Random clicks can wander the menu's many screens for minutes; after a minute there the run
+                    // makes for Play (through Back where there is one), as it forces game over in the mission.
+                    bool makeForPlay = scene == GameScenes.MenuName && now - missionSince > 60;
+                    Act(host, x, random, now, pending, seen, makeForPlay);
                     nextAction = now + 0.05 + random.NextDouble() * 0.35;
                 }
 
@@ -132,6 +140,7 @@ public static class SoakRun
         finally
         {
             Log.LineWritten -= onLine;
+            x.Dispose(); // before its server goes, or closing the connection ends the process
             started?.Dispose();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
@@ -142,13 +151,18 @@ public static class SoakRun
 
     static bool ActiveObject(string name) => Scenes.FindObject(name) is { ActiveInHierarchy: true };
 
-    static void Act(DesktopHost host, XTestDevice x, Random random, double now, List<(double, Action)> pending, ISet<string> seen)
+    static void Act(DesktopHost host, XTestDevice x, Random random, double now, List<(double, Action)> pending, ISet<string> seen, bool makeForPlay)
     {
         var origin = Raylib.GetWindowPosition();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         (int, int) Anywhere() => ((int)origin.X + random.Next(width), (int)origin.Y + random.Next(height));
         int roll = random.Next(100);
-        if (roll < 30 && OnScreenButton(random) is Vector2 target)
+        if (makeForPlay && roll < 50 && (OnScreenButton(random, "Play") ?? OnScreenButton(random, "Back") ?? OnScreenButton(random)) is Vector2 way)
+        {
+            x.MoveTo((int)(origin.X + way.X), (int)(origin.Y + way.Y));
+            Click(x, random, now, pending);
+        }
+        else if (roll < 30 && OnScreenButton(random) is Vector2 target)
         {
             // A button that is on screen: this is what carries the run from one screen to the next.
             x.MoveTo((int)(origin.X + target.X), (int)(origin.Y + target.Y));
@@ -192,11 +206,11 @@ public static class SoakRun
     }
 
     /// <summary>The window position of the middle of a random button the player could press now.</summary>
-    static Vector2? OnScreenButton(Random random)
+    static Vector2? OnScreenButton(Random random, string? name = null)
     {
         var ui = UI.SystemIfPresent;
         if (ui is null) return null;
-        var buttons = Scenes.FindAll<UIButton>().Where(b => b.IsInteractable && b.EffectiveAlpha > 0.5f).ToList();
+        var buttons = Scenes.FindAll<UIButton>().Where(b => b.IsInteractable && b.EffectiveAlpha > 0.5f && (name is null || b.Owner.Name == name)).ToList();
         for (int tries = 0; tries < 4 && buttons.Count > 0; tries++)
         {
             var button = buttons[random.Next(buttons.Count)];
@@ -205,5 +219,12 @@ public static class SoakRun
             if (ui.HitAt(at) is { } hit && (hit.Handler == button || hit.Catcher == button)) return at;
         }
         return null;
+    }
+
+    static string Skipped(string what, string reason)
+    {
+        string line = $"{what} skipped: {reason}";
+        Console.WriteLine(line);
+        return line;
     }
 }
