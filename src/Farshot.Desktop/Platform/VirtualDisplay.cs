@@ -76,10 +76,11 @@ internal sealed class VirtualDisplay : IDisposable
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
         int first = 90 + Environment.ProcessId % 50;
-        for (int attempt = 0; attempt < 60; attempt++)
+        for (int attempt = 0, tried = 0; attempt < 400 && tried < 60; attempt++)
         {
             int n = 90 + (first - 90 + attempt) % 400;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
+            tried++;
             var info = new ProcessStartInfo(server)
             {
                 UseShellExecute = false,
@@ -110,6 +111,26 @@ internal sealed class VirtualDisplay : IDisposable
         }
         reason = "Xvfb would not start on any free display number";
         return null;
+    }
+
+    // A lock file left by a server that was killed names a process that is gone; the server clears such a
+    // lock itself, so only a live owner makes the number busy.
+    static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farshot.Game.ActionCam;
 using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Kits.MiniMap;
 using Farshot.Game.Mission;
@@ -36,6 +37,7 @@ public static class MissionScene
         controls.completePanel = screens.CompletePanel;
 
         controls.freesPointer = [BuildInsertion(gm)];
+        if (fps.head is { } eye) ActionCamRig.Build(hudCanvas, eye);
 
         gm.waters = world.WaterSurfaces;
         gm.obj_Interior = world.Interior;

@@ -43,6 +43,7 @@ public sealed class EnemyCharacter : Component, IDamageable
     [NotCopied] private EnemyAttack? attack;
     [NotCopied] private NavAgent? agent;
     [NotCopied] private EnemyFigure? figure;
+    [NotCopied] private AnimationState? animation;
     [NotCopied] private EnemyState state = EnemyState.Watch;
     [NotCopied] private float nextSense;
     [NotCopied] private bool seesPlayer;
@@ -116,6 +117,7 @@ public sealed class EnemyCharacter : Component, IDamageable
         attack ??= GetComponent<EnemyAttack>();
         agent ??= GetComponent<NavAgent>();
         figure ??= GetComponent<EnemyFigure>();
+        animation ??= GetComponent<AnimationState>();
     }
 
     protected override void OnEnabled()
@@ -177,6 +179,8 @@ public sealed class EnemyCharacter : Component, IDamageable
     protected override void OnFrame()
     {
         if (state == EnemyState.Dead) return;
+        // A switched-off animation state holds the figure (a replay has frozen the scene); so does its mind.
+        if (animation is { IsPosing: false }) return;
         float now = Time.TimeSinceStart;
         float dt = Time.DeltaTime;
         var player = FirstPersonSystem.Current.Player;
@@ -353,9 +357,9 @@ public sealed class EnemyCharacter : Component, IDamageable
 
     private void Stop()
     {
-        if (!moving) return;
         moving = false;
-        if (agent is { IsActiveAndEnabled: true }) agent.IsStopped = true;
+        // Set again each time: a freeze that ended may have cleared the flag of an agent that was standing.
+        if (agent is { IsActiveAndEnabled: true, IsStopped: false }) agent.IsStopped = true;
     }
 
     private void FaceToward(Vector3 point, float dt)

@@ -40,6 +40,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
     public SceneObject? hands;
 
     [NotCopied] private CharacterMover? mover;
+    [NotCopied] private Camera? view;
     [NotCopied] private Vector3 velocity;
     [NotCopied] private float yaw;
     [NotCopied] private float pitch;
@@ -157,6 +158,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
     {
         mover = GetComponent<CharacterMover>();
         weaponManager ??= GetComponent<WeaponManager>();
+        view = head?.GetComponent<Camera>();
         yaw = Transform.EulerAngles.Y;
         eyeHeight = standHeight - 0.12f;
         FieldOfView = defaultFieldOfView;
@@ -228,6 +230,13 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         bool cursorFree = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
         input.WantsPointerCaptured = Time.TimeScale > 0f && !cursorFree;
         if (Time.TimeScale <= 0f) return;
+        // Another camera has the picture (a replay of a shot): the player waits for the view to come back.
+        if (view is { Enabled: false })
+        {
+            IsFireHeld = false;
+            pointerFireHeld = false;
+            return;
+        }
 
         if (!cursorFree) Look(input);
         Move(input, dt);
@@ -438,6 +447,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         Vector3 dir = ShotMath.Scatter(forward, head?.Transform.Right ?? Transform.Right, head?.Transform.Up ?? Vector3.UnitY, spread);
 
         Vector3 end = origin + dir * weapon.range;
+        bool replayed = false;
         if (Physics.Raycast(origin, dir, out var hit, weapon.range, Physics.DefaultRayMask))
         {
             end = hit.Point;
@@ -445,16 +455,28 @@ public sealed class FirstPersonPlayer : Component, IDamageable
             var target = hit.Object.GetComponentInParent<IDamageable>();
             if (zone != BodyZone.None && target is { IsDead: false })
             {
-                target.TakeDamage(HitZones.DamageFor(weapon.damage, zone), origin, zone);
-                LastHitTime = Time.TimeSinceStart;
-                LastHitZone = zone;
-                ShotEffects.Shared?.Blood(hit.Point, hit.Normal);
+                float amount = HitZones.DamageFor(weapon.damage, zone);
+                Vector3 point = hit.Point, normal = hit.Normal;
+                void Land()
+                {
+                    if (target.IsDead || target is SceneEntity { IsGone: true }) return;
+                    target.TakeDamage(amount, origin, zone);
+                    LastHitTime = Time.TimeSinceStart;
+                    LastHitZone = zone;
+                    ShotEffects.Shared?.Blood(point, normal);
+                }
+                // A killing shot may be shown again first; the kill then lands when the replay ends.
+                replayed = target is EnemyCharacter enemy && amount >= enemy.hitPoints
+                    && FirstPersonSystem.Current.ShotReplay is { } replay
+                    && replay.TakeKillShot(new KillShot(weapon, enemy, zone, hit.Object, ReplayMuzzle(weapon, origin, forward), point, Land));
+                if (!replayed) Land();
             }
             else ShotEffects.Shared?.Impact(hit.Point, hit.Normal);
         }
 
         Vector3 muzzle = MuzzleOf(weapon) ?? origin + forward * 0.6f;
-        ShotEffects.Shared?.Tracer(muzzle, end, weapon.isSniper);
+        // A replayed shot has its own bullet; a tracer would hang in the slow motion.
+        if (!replayed) ShotEffects.Shared?.Tracer(muzzle, end, weapon.isSniper);
         ShotEffects.Shared?.MuzzleFlash(weapon.meshObject);
         KitAudio.PlayGunshot(weapon.kind, origin, 1f);
         FirstPersonSystem.Current.ReportShot(origin, weapon.isSniper ? 140f : 80f, true);
@@ -465,6 +487,10 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         pitch = Math.Clamp(pitch + kick * 0.25f, -85f, 85f);
         ApplyLook();
     }
+
+    /// <summary>Where the round leaves the weapon, also while the scope view hides the model.</summary>
+    private static Vector3 ReplayMuzzle(PlayerWeapon weapon, Vector3 origin, Vector3 forward) =>
+        weapon.meshObject is { IsGone: false } m && m.FindDescendant("Muzzle") is { } point ? point.Transform.Position : origin + forward * 0.6f;
 
     private static Vector3? MuzzleOf(PlayerWeapon weapon)
     {

@@ -19,6 +19,9 @@ public sealed class FirstPersonSystem : RuntimeSystem
     /// <summary>The pooled shot effects of the active scene.</summary>
     public ShotEffects? Effects { get; set; }
 
+    /// <summary>Who may replay a killing shot before it lands; null lets every kill land at once.</summary>
+    public IShotReplay? ShotReplay { get; set; }
+
     /// <summary>Raised once for every enemy that dies, look-outs and doctors alike; listeners tell them apart.</summary>
     public event Action<EnemyCharacter>? EnemyDied;
 
@@ -52,5 +55,6 @@ public sealed class FirstPersonSystem : RuntimeSystem
     {
         Enemies.RemoveAll(e => e.IsGone || e.Owner.Scene == scene);
         if (Player is not null && (Player.IsGone || Player.Owner.Scene == scene)) Player = null;
+        if (ShotReplay is Component c && (c.IsGone || c.Owner.Scene == scene)) ShotReplay = null;
     }
 }
