@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     FrameCollector? _collector;
     AudioPlayer? _audio;
     readonly List<AudioEvent> _unheard = [];
+    Scene? _drawnScene;
     bool _windowOpen;
     bool _shutDown;
     double _last;
@@ -179,6 +180,12 @@ public sealed class DesktopHost : IDisposable
         else
         {
             Raylib.ClearBackground(Backdrop);
+        }
+        if (!ReferenceEquals(World.ActiveScene, _drawnScene))
+        {
+            // The first frame of a new scene has drawn what it needs; what it did not is the old scene's.
+            if (_drawnScene is not null) _renderer.ForgetUndrawnMeshes();
+            _drawnScene = World.ActiveScene;
         }
         _ui?.Draw(World);
         _banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
