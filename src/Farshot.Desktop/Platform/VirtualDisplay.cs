@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Farshot.Desktop.Platform;
 
@@ -99,7 +100,7 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && !process.HasExited) return new VirtualDisplay(process, $":{n}");
+                if (Answers(n) && !process.HasExited) return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
             if (!process.HasExited)
@@ -111,6 +112,21 @@ internal sealed class VirtualDisplay : IDisposable
         }
         reason = "Xvfb would not start on any free display number";
         return null;
+    }
+
+    // A killed server leaves its socket file behind: only a connection that is taken shows the new one is up.
+    static bool Answers(int n)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
