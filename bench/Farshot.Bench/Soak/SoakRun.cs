@@ -69,7 +69,7 @@ public static class SoakRun
             var pending = new List<(double At, Action Do)>();
             var loads = new Dictionary<string, int>();
             var seen = new SortedSet<string>();
-            string lastScene = "";
+            Scene? lastScene = null; // by reference: a replay loads the mission again under the same name
             double nextAction = 0, nextReport = 60, missionSince = 0;
             int minute = 0;
             long rssFirstMission = 0;
@@ -89,15 +89,15 @@ public static class SoakRun
                 }
                 double now = clock.Elapsed.TotalSeconds;
                 string scene = Scenes.ActiveName;
-                if (scene != lastScene)
+                if (!ReferenceEquals(Scenes.Active, lastScene))
                 {
                     loads[scene] = loads.GetValueOrDefault(scene) + 1;
-                    lastScene = scene;
+                    lastScene = Scenes.Active;
                     seen.Add(scene);
                     missionSince = now;
                     if (scene == GameScenes.MissionName && rssFirstMission == 0) rssFirstMission = -1;
                 }
-                if (UIManager.Instance is { } menu) seen.Add("menu " + menu.GetActiveScreenType());
+                if (Scenes.FindFirst<UIManager>() is { } menu) seen.Add("menu " + menu.GetActiveScreenType());
                 if (ActiveObject("PauseScreen")) seen.Add("pause");
                 if (ActiveObject("GameOverScreen")) seen.Add("game over");
 
@@ -133,7 +133,7 @@ public static class SoakRun
                     self.Refresh();
                     string loadText = string.Join(", ", loads.Select(p => $"{p.Key} {p.Value}"));
                     Say(string.Create(CultureInfo.InvariantCulture,
-                        $"{minute,6}  {self.WorkingSet64 / 1048576.0,11:0}  {GC.GetTotalMemory(false) / 1048576.0,10:0}  {exceptions,10}  {errors,6}  {host.FramesDrawn,6}  {loadText,-34} {string.Join(", ", seen)}"));
+                        $"{minute,6}  {self.WorkingSet64 / 1048576.0,11:0}  {GC.GetTotalMemory(false) / 1048576.0,10:0}  {exceptions,10}  {errors,6}  {host.FramesDrawn,6}  {loadText,-34} now {Where()}; seen {string.Join(", ", seen)}"));
                 }
             }
         }
@@ -148,6 +148,11 @@ public static class SoakRun
         foreach (string line in errorSamples) Say("  error: " + line);
         return report.ToString();
     }
+
+    static string Where() =>
+        Scenes.FindFirst<UIManager>() is { } menu ? $"{Scenes.ActiveName} {menu.GetActiveScreenType()}"
+        : ActiveObject("GameOverScreen") ? $"{Scenes.ActiveName} game over"
+        : ActiveObject("PauseScreen") ? $"{Scenes.ActiveName} pause" : Scenes.ActiveName;
 
     static bool ActiveObject(string name) => Scenes.FindObject(name) is { ActiveInHierarchy: true };
 
