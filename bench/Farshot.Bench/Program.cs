@@ -6,7 +6,7 @@ namespace Farshot.Bench;
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet by default; "desktop-loop", "mission-window", "mission-loads" and "soak" run the window measurements as plain
+    /// BenchmarkDotNet by default; "desktop-loop", "mission-window", "yardstick", "mission-loads" and "soak" run the window measurements as plain
     /// timed loops in one process (a window per benchmark process does not suit BenchmarkDotNet's runs).
     /// </summary>
     public static void Main(string[] args)
@@ -15,6 +15,14 @@ public static class Program
         {
             case ["desktop-loop"]:
                 Console.WriteLine(Desktop.DesktopFrameLoop.Run());
+                return;
+            case ["yardstick", ..]:
+                Console.WriteLine(Mission.MissionYardstick.Run(
+                    rounds: args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 40,
+                    pictures: args.Length > 1 && args[1] != "-" ? args[1] : null));
+                return;
+            case ["mission-memory"]:
+                Console.WriteLine(Mission.MissionYardstick.Memory());
                 return;
             case ["mission-window", ..]:
                 Console.WriteLine(Mission.MissionWindowLoop.Run(picture: args.Length > 1 ? args[1] : null));
@@ -29,8 +37,12 @@ public static class Program
                 Soak.SoakRun.Run(minutes, seed);
                 return;
             default:
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                RunBenchmarks(args);
                 return;
         }
     }
+
+    /// <summary>Apart, so the window measurements do not load the benchmark library (its memory would count).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void RunBenchmarks(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

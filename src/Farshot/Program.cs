@@ -22,6 +22,12 @@ public static class Program
             return 0;
         }
 
+        if (options.StartScene is string scene && !GameScenes.Names.Contains(scene))
+        {
+            Console.Error.WriteLine($"Farshot: --scene \"{scene}\" is not a scene; the scenes are {string.Join(", ", GameScenes.Names)}");
+            return 2;
+        }
+
         if (ScreenshotTaker.CheckFolders(options.Screenshots) is string shotProblem)
         {
             Console.Error.WriteLine($"Farshot: {shotProblem}");
@@ -71,6 +77,6 @@ public static class Program
     static void AddScenes(GameRuntime world, HostOptions options)
     {
         if (options.Demo) world.AddScene(DemoScene.Definition());
-        else GameScenes.Register(world);
+        else GameScenes.Register(world, options.StartScene);
     }
 }

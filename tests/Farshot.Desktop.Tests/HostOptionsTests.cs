@@ -1,4 +1,5 @@
 using Farshot.Desktop.Hosting;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Tests;
 
@@ -13,6 +14,17 @@ public class HostOptionsTests
         Assert.Null(o.QuitAfterSeconds);
         Assert.Null(o.ScriptPath);
         Assert.Empty(o.Screenshots);
+        Assert.Null(o.Quality);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Low, "--quality", "low")]
+    [InlineData(GraphicsQuality.Medium, "--quality=medium")]
+    [InlineData(GraphicsQuality.High, "--quality", "HIGH")]
+    public void Quality_picks_a_preset_for_the_run(GraphicsQuality quality, params string[] args)
+    {
+        Assert.True(HostOptions.TryParse(args, out var o, out string error), error);
+        Assert.Equal(quality, o.Quality);
     }
 
     [Fact]
@@ -22,13 +34,14 @@ public class HostOptionsTests
         [
             "--width", "1920", "--height=1080", "--fullscreen", "--data-dir", "data", "--uncapped", "--demo",
             "--screenshot-at", "3=late.png", "--screenshot-at=0.5=shots/early.png", "--quit-after", "4.25",
-            "--script=input.txt",
+            "--script=input.txt", "--scene", "FarshotHelicopterRide",
         ];
         Assert.True(HostOptions.TryParse(args, out var o, out string error), error);
         Assert.Equal((1920, 1080, true, true, true), (o.Width, o.Height, o.Fullscreen, o.Uncapped, o.Demo));
         Assert.Equal(Path.GetFullPath("data"), o.DataDirectory);
         Assert.Equal(Path.GetFullPath("input.txt"), o.ScriptPath);
         Assert.Equal(4.25, o.QuitAfterSeconds);
+        Assert.Equal("FarshotHelicopterRide", o.StartScene);
         // Kept in time order whatever order they were given in.
         Assert.Equal([new ScreenshotRequest(0.5, Path.GetFullPath("shots/early.png")), new ScreenshotRequest(3, Path.GetFullPath("late.png"))], o.Screenshots);
     }
@@ -63,6 +76,9 @@ public class HostOptionsTests
     [InlineData("comes after --quit-after 2 s", "--quit-after", "2", "--screenshot-at", "3=a.png")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--quality needs a value", "--quality")]
+    [InlineData("--quality needs low, medium or high, got \"ultra\"", "--quality", "ultra")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string expected, params string[] args)
     {
         Assert.False(HostOptions.TryParse(args, out _, out string error));

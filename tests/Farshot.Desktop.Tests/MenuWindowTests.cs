@@ -52,6 +52,11 @@ public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) :
         var shot = PngImage.Load(settings);
         Assert.True(IsAccent(Canvas(shot, 782, 420, 3)), "the music switch is not on");
         Assert.False(IsAccent(Canvas(shot, 782, 512, 3)), "the sound switch is not off");
+        // The host tells the game what it draws on: Medium is the default on a software rasteriser, High on a GPU.
+        string line = File.ReadLines(Path.Combine(data, "farshot.log")).First(l => l.Contains(" quality, anti-aliasing ", StringComparison.Ordinal));
+        bool software = Farshot.Desktop.Rendering.RendererKind.IsSoftware(line.Split("graphics: ")[1].Split(';')[0]);
+        Assert.Equal(software, IsAccent(Canvas(shot, 1561, 402, 3)));
+        Assert.Equal(!software, IsAccent(Canvas(shot, 1698, 402, 3)));
 
         var stored = Stored(Path.Combine(data, "settings.json"));
         Assert.Equal("600", stored["dollars"]);
@@ -59,6 +64,7 @@ public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) :
         Assert.Equal("Kestrel Ünal", stored["playerName"]);
         Assert.Equal("1", stored["sound"]);
         Assert.Equal("0", stored["music"]);
+        Assert.Equal(software ? "1" : "0", stored["gfx_software_renderer"]);
         var errors = File.ReadAllLines(Path.Combine(data, "farshot.log")).Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

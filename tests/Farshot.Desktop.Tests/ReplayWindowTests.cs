@@ -4,6 +4,8 @@ using Xunit.Abstractions;
 namespace Farshot.Desktop.Tests;
 
 /// <summary>A long head shot in the mission window, replayed by the bullet camera.</summary>
+// Long scripted runs whose timing is in real seconds: one at a time, so they never slow each other down.
+[Collection("Long window runs")]
 public class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("farshot-replay-").FullName;
@@ -18,19 +20,22 @@ public class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output)
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        // Back from the first launch's daily bonus, Play, skip the insertion, take the Falcon, turn to the
-        // second look-out's tower, scope and fire.
+        // A profile that has made its dive before, so the mission starts on foot. Back from the first launch's
+        // daily bonus, Play, take the Falcon, turn to the second look-out's tower, scope and fire.
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "format": 1, "entries": [ { "key": "cutScene", "int": 1 } ] }""");
         string script = Path.Combine(_dir, "shot.txt");
-        File.WriteAllText(script, "7 click 97 139\n8 click 280 372\n16.5 key Enter\n22 key 5\n23 move 112.56 -49.34\n24 key Z\n25.5 click 640 360\n");
+        File.WriteAllText(script, "7 click 97 139\n8 click 280 372\n22 key 5\n23 move 112.56 -49.34\n24 key Z\n25.5 click 640 360\n");
         string scoped = Path.Combine(_dir, "scoped.png"), replay = Path.Combine(_dir, "replay.png"), after = Path.Combine(_dir, "after.png");
-        var result = FarshotProcess.Run(["--data-dir", Path.Combine(_dir, "data"), "--script", script,
+        var result = FarshotProcess.Run(["--data-dir", data, "--script", script,
             "--screenshot-at", $"25.2={scoped}", "--screenshot-at", $"27.6={replay}", "--screenshot-at", $"36={after}", "--quit-after", "36.5"],
             display.Display, TimeSpan.FromSeconds(120));
         output.WriteLine($"exit {result.ExitCode}\n--- stdout\n{result.Output}\n--- stderr\n{result.Errors}");
         Assert.False(result.TimedOut, "the game did not quit by itself");
         Assert.Equal(0, result.ExitCode);
 
-        string log = File.ReadAllText(Path.Combine(_dir, "data", "farshot.log"));
+        string log = File.ReadAllText(Path.Combine(data, "farshot.log"));
         Assert.Contains("SniperBullet hit Head", log);
         Assert.True(log.IndexOf("LastStepActionCam", StringComparison.Ordinal) < log.IndexOf("Look-out 2 is down.", StringComparison.Ordinal),
             "the look-out fell before the replay ended");

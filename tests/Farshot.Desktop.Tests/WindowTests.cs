@@ -38,6 +38,40 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
         AssertLogHasNoErrors();
     }
 
+    [Fact]
+    public void A_first_mission_opens_at_the_helicopter_door_and_the_scripted_dive_opens_a_red_and_white_canopy()
+    {
+        if (display.Display is null)
+        {
+            output.WriteLine($"skipped: {display.SkipReason}");
+            return;
+        }
+        string script = Path.Combine(_dir, "dive.txt");
+        // Wide margins: the boot and the fade-in take longer when the machine is busy.
+        File.WriteAllText(script, "19 key Space\n21 key C\n");
+        string hanging = Path.Combine(_dir, "hanging.png"), canopy = Path.Combine(_dir, "canopy.png");
+
+        var result = RunGame("--scene", "Farshot", "--data-dir", Path.Combine(_dir, "data"), "--script", script,
+            "--screenshot-at", $"18.5={hanging}", "--screenshot-at", $"26={canopy}", "--quit-after", "26.5");
+
+        Assert.False(result.TimedOut, "the game did not quit by itself");
+        Assert.Equal(0, result.ExitCode);
+        var hang = PngImage.Load(hanging);
+        // The orange JUMP button at the bottom right.
+        var jump = Canvas(hang, 1640, 930, 30);
+        static bool Orange((double R, double G, double B) c) => c.R > 170 && c.G > 100 && c.B < 80;
+        Assert.True(Orange(jump), $"no Jump button (average {jump})");
+        var open = PngImage.Load(canopy);
+        var gone = Canvas(open, 1640, 930, 30);
+        Assert.False(Orange(gone), $"the Jump button is still up under the canopy (average {gone})");
+        int red = 0;
+        for (int y = 0; y < open.Height / 2; y += 2)
+            for (int x = 0; x < open.Width; x += 2)
+                if (open[x, y] is { R: > 150, G: < 70, B: < 70 }) red++;
+        Assert.True(red > 400, $"no canopy in the upper half ({red} red samples)");
+        AssertLogHasNoErrors();
+    }
+
     /// <summary>The test scene: blue sky across the top, sandy ground across the bottom, plenty of detail between.</summary>
     static void AssertShowsTheTestScene(PngImage image, int width, int height)
     {
@@ -119,6 +153,7 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
     [InlineData(2, "unknown option \"--nonsense\"", "--nonsense")]
     [InlineData(2, "--quit-after needs a positive number", "--quit-after", "never")]
     [InlineData(0, "--screenshot-at SECONDS=FILE", "--help")]
+    [InlineData(2, "--scene \"Nowhere\" is not a scene", "--scene", "Nowhere")]
     public void The_command_line_is_checked_before_any_window_opens(int exitCode, string text, params string[] args)
     {
         // No display is given: a refused command line must not even try to open a window.

@@ -23,7 +23,8 @@ internal sealed unsafe class BareLoop : IDisposable
     sealed record Widget(Color Colour, (Texture2D Texture, Rectangle Source, Rectangle Dest)[] Quads, Rectangle? Clip,
         string? Text, Vector2 TextAt, (uint Texture, Vector2 Position, Vector2 Uv)[] Triangles);
     readonly Font _font;
-    readonly int _locBase, _locSurface;
+    readonly int _locTransform, _locColour, _locMvp, _locSurface;
+    readonly InstanceBuffer _instances = new();
     readonly Matrix4x4 _view, _projection;
 
     public BareLoop(Font font)
@@ -34,8 +35,9 @@ internal sealed unsafe class BareLoop : IDisposable
             _meshes[(int)shape] = MeshLibrary.Upload(MeshLibrary.Build(shape));
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _locBase = Raylib.GetShaderLocation(_lit, "baseColour");
+        _locTransform = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+        _locColour = Raylib.GetShaderLocationAttrib(_lit, "instanceColour");
+        _locMvp = Raylib.GetShaderLocation(_lit, "mvp");
         _locSurface = Raylib.GetShaderLocation(_lit, "surface");
         Set(_lit, "sunDirection", Vector3.Normalize(new Vector3(-0.5f, 0.62f, 0.45f)));
         Set(_lit, "sunColour", new Vector3(1.2f, 1.1f, 1f));
@@ -164,8 +166,14 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        // The sky as the host draws it: a quad given in clip space.
         Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, BenchLayout.Width, BenchLayout.Height, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -178,11 +186,21 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
         Raylib.SetShaderValue(_lit, _locSurface, new Vector4(0, 1, 0, 0), ShaderUniformDataType.Vec4);
-        foreach (var (shape, colour, transforms) in _groups)
+        // The host's instance path: one buffer for the frame, one draw per group.
+        _instances.Clear();
+        foreach (var (_, colour, transforms) in _groups)
+            foreach (var t in transforms) _instances.Add(Matrix4x4.Transpose(t), colour);
+        _instances.Upload();
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        int first = 0;
+        foreach (var (shape, _, transforms) in _groups)
         {
-            Raylib.SetShaderValue(_lit, _locBase, colour, ShaderUniformDataType.Vec4);
-            Raylib.DrawMeshInstanced(_meshes[shape], _material, transforms, transforms.Length);
+            Rlgl.EnableShader(_lit.Id);
+            Rlgl.SetUniformMatrix(_locMvp, mvp);
+            _instances.Draw(_meshes[shape], _locTransform, _locColour, first, transforms.Length);
+            first += transforms.Length;
         }
+        Rlgl.DisableShader();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -229,6 +247,7 @@ internal sealed unsafe class BareLoop : IDisposable
     {
         foreach (var m in _meshes)
             if (m.VaoId != 0) Raylib.UnloadMesh(m);
+        _instances.Dispose();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_sky);
         foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);

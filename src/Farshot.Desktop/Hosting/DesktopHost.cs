@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     bool _windowOpen;
     bool _shutDown;
     double _last;
+    GraphicsSettings? _stored;
+    bool _vsync;
 
     public DesktopHost(HostOptions options, InputScript? script = null, RuntimeOptions? runtimeOptions = null)
     {
@@ -80,11 +82,26 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Real seconds since the loop started.</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
+    /// <summary>How long the world's last frame (the game's logic, before drawing) took.</summary>
+    public TimeSpan LastWorldFrame { get; private set; }
+
+    /// <summary>Off leaves the 3D view out (the interface alone), for measuring what each costs.</summary>
+    internal bool DrawsWorld { get; set; } = true;
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
     /// <summary>Whether the mouse is captured for first-person look right now.</summary>
     public bool PointerCaptured => _input.Captured;
+
+    /// <summary>The graphics settings in use (anti-aliasing as the window was created with it).</summary>
+    public GraphicsSettings Graphics { get; private set; } = new();
+
+    /// <summary>Whether the window's GL renderer is a software rasteriser (also true until the window is open).</summary>
+    public bool SoftwareRenderer { get; private set; } = true;
+
+    /// <summary>The GL renderer's name, empty until the window is open.</summary>
+    public string GlRenderer { get; private set; } = "";
 
     internal WorldRenderer? Renderer => _renderer;
     internal FrameCollector? Collector => _collector;
@@ -95,16 +112,28 @@ public sealed class DesktopHost : IDisposable
         if (_windowOpen) return;
         if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Install(HostLog.Info, HostLog.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is a display available?)");
-        _windowOpen = true;
-        Raylib.SetWindowMinSize(HostOptions.MinimumSize, HostOptions.MinimumSize * 9 / 16);
-        // Escape belongs to the game (pause, back); the window closes through its close button or a quit.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(0);
+        // The window is made with the anti-aliasing the settings ask for on the machine last seen; a first run
+        // guesses a software rasteriser (no anti-aliasing, the cheaper start) and reopens if the guess was wrong.
+        var store = World.Settings;
+        bool? known = GraphicsSettings.StoredSoftwareRenderer(store);
+        var wanted = ChooseGraphics(store, known ?? true);
+        OpenWindow(wanted);
+        SoftwareRenderer = RendererKind.IsSoftware(GlRenderer);
+        // The settings screen's defaults and its restore follow the machine the window opened on.
+        World.SoftwareRenderer = SoftwareRenderer;
+        if (known != SoftwareRenderer) store.SetInt(GraphicsSettings.SoftwareRendererKey, SoftwareRenderer ? 1 : 0);
+        var fitting = ChooseGraphics(store, SoftwareRenderer);
+        if (fitting.AntiAliasing != wanted.AntiAliasing)
+        {
+            HostLog.Info($"reopening the window {(fitting.AntiAliasing ? "with" : "without")} anti-aliasing for {GlRenderer}");
+            Raylib.CloseWindow();
+            _windowOpen = false;
+            OpenWindow(fitting);
+        }
+        Graphics = fitting;
+        _stored = GraphicsSettings.Load(store, SoftwareRenderer);
+        HostLog.Info($"graphics: {GlRenderer}; {Describe(Graphics)}");
+        ApplyPacing(Graphics.FrameCap);
         if (_options.Fullscreen) ToggleFullscreen();
 
         Fonts = FontLibrary.FromSystem();
@@ -125,11 +154,82 @@ public sealed class DesktopHost : IDisposable
             HostLog.Info("no sound device; playing silently");
         }
 
-        _renderer = new WorldRenderer();
+        _renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault } };
         if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
         _ui = new UiRenderer(Fonts);
         _collector = new FrameCollector(look => (int)_renderer.LookTexture(look).Id);
     }
+
+    void OpenWindow(GraphicsSettings graphics)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (graphics.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        _vsync = !_options.Uncapped && graphics.FrameCap == FrameCap.VSync;
+        if (_vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        RaylibLog.WatchForRenderer();
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        RaylibLog.StopWatching();
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is a display available?)");
+        _windowOpen = true;
+        GlRenderer = RaylibLog.Renderer ?? "";
+        Raylib.SetWindowMinSize(HostOptions.MinimumSize, HostOptions.MinimumSize * 9 / 16);
+        // Escape belongs to the game (pause, back); the window closes through its close button or a quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>The command line's preset wins over the stored choices for this run.</summary>
+    GraphicsSettings ChooseGraphics(SettingsStore store, bool software) =>
+        _options.Quality is GraphicsQuality q ? GraphicsSettings.ForQuality(q, software) : GraphicsSettings.Load(store, software);
+
+    /// <summary>
+    /// Uses new graphics settings at once, all but anti-aliasing, which needs a new window and so waits for
+    /// the next start.
+    /// </summary>
+    public void UseGraphics(GraphicsSettings graphics)
+    {
+        ArgumentNullException.ThrowIfNull(graphics);
+        Graphics = graphics with { AntiAliasing = Graphics.AntiAliasing };
+        if (_renderer is not null) _renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = _renderer.Settings.VertexLighting };
+        if (_windowOpen) ApplyPacing(Graphics.FrameCap);
+    }
+
+    /// <summary>
+    /// Lighting per vertex on a software rasteriser, where each pixel's work is what costs (measured a few
+    /// per cent faster, and the flat-coloured scene looks the same); per pixel on a GPU.
+    /// </summary>
+    internal bool VertexLightingByDefault => SoftwareRenderer;
+
+    /// <summary>Draws with per-vertex lighting or per-pixel (for comparing the two).</summary>
+    internal void UseVertexLighting(bool on)
+    {
+        if (_renderer is not null) _renderer.Settings = _renderer.Settings with { VertexLighting = on };
+    }
+
+    void ApplyPacing(FrameCap cap)
+    {
+        bool vsync = !_options.Uncapped && cap == FrameCap.VSync;
+        if (vsync != _vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = vsync;
+        }
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : cap switch { FrameCap.Fps60 => 60, FrameCap.Fps120 => 120, _ => 0 });
+    }
+
+    /// <summary>Picks up changes the settings screen stored, a few times a second.</summary>
+    void FollowStoredGraphics()
+    {
+        if (FramesDrawn % 15 != 0) return;
+        var stored = GraphicsSettings.Load(World.Settings, SoftwareRenderer);
+        if (stored == _stored) return;
+        _stored = stored;
+        UseGraphics(stored);
+    }
+
+    static string Describe(GraphicsSettings g) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{g.Quality} quality, anti-aliasing {(g.AntiAliasing ? "4x" : "off")}, render scale {g.RenderScale:0.##}, motion blur {(g.MotionBlur ? "on" : "off")}, {g.FrameCap}, view distance {g.ViewDistance:0} m");
 
     /// <summary>Loads the first scene of the build list (if any) and runs frames until the end.</summary>
     public void Run()
@@ -163,7 +263,9 @@ public sealed class DesktopHost : IDisposable
         HandleWindowKeys(scripted);
         _input.Feed(World.Input, scripted, _script?.KeysDown);
         _ui?.BeginFrame(World.Input.ScreenSize);
+        long logicStart = Stopwatch.GetTimestamp();
         World.RunFrame(dt);
+        LastWorldFrame = Stopwatch.GetElapsedTime(logicStart);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
         // With no sound device nobody else reads the queue; read and forget it so it holds on to nothing.
         if (_audio is not null) _audio.Update(World);
@@ -172,7 +274,7 @@ public sealed class DesktopHost : IDisposable
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
-        if (_renderer!.Ready && _collector!.Collect(World))
+        if (DrawsWorld && _renderer!.Ready && _collector!.Collect(World))
         {
             _renderer.Render(_collector.Camera, _collector.Light,
                 CollectionsMarshal.AsSpan(_collector.Shapes), CollectionsMarshal.AsSpan(_collector.Quads), dt);
@@ -184,14 +286,24 @@ public sealed class DesktopHost : IDisposable
         if (!ReferenceEquals(World.ActiveScene, _drawnScene))
         {
             // The first frame of a new scene has drawn what it needs; what it did not is the old scene's.
-            if (_drawnScene is not null) _renderer.ForgetUndrawnMeshes();
+            if (_drawnScene is not null) _renderer?.ForgetUndrawnMeshes();
             _drawnScene = World.ActiveScene;
         }
         _ui?.Draw(World);
         _banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
+        if (FramesDrawn == 0) HostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"first frame {SinceProcessStart().TotalSeconds:0.000} s after the process started"));
         FramesDrawn++;
+        FollowStoredGraphics();
+    }
+
+    /// <summary>Time since the process started (the runtime's own start is later).</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     void HandleWindowKeys(ScriptedFrame? scripted)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Farshot.Runtime;
 
 namespace Farshot.Desktop.Hosting;
 
@@ -24,10 +25,16 @@ public sealed class HostOptions
     /// <summary>No vsync and no frame cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>A graphics preset for this run, over the stored graphics settings; null uses those.</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     /// <summary>Runs the built-in test scene instead of the game.</summary>
     public bool Demo { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>A scene to open after the boot scene instead of the first menu (a developer option); null for the usual start.</summary>
+    public string? StartScene { get; init; }
 
     public const string Usage =
         """
@@ -42,7 +49,10 @@ public sealed class HostOptions
           --quit-after SECONDS       close after SECONDS of real time
           --script FILE              play scripted key presses and pointer input from FILE
           --uncapped                 no vsync, no frame cap (for benchmarks)
+          --quality low|medium|high  graphics preset for this run (the stored settings stay)
           --demo                     show the renderer's test scene
+          --scene NAME               after booting, open the named scene instead of the menu
+                                     (for developers, e.g. FarshotHelicopterRide)
           --help                     show this text
         """;
 
@@ -53,8 +63,9 @@ public sealed class HostOptions
         error = "";
         int width = DefaultWidth, height = DefaultHeight;
         bool fullscreen = false, uncapped = false, demo = false, help = false;
-        string? dataDir = null, script = null;
+        string? dataDir = null, script = null, startScene = null;
         double? quitAfter = null;
+        GraphicsQuality? quality = null;
         var shots = new List<ScreenshotRequest>();
 
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -108,6 +119,23 @@ public sealed class HostOptions
                     if (name == "--width") width = size; else height = size;
                     break;
                 }
+                case "--quality":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    quality = text.ToLowerInvariant() switch
+                    {
+                        "low" => GraphicsQuality.Low,
+                        "medium" => GraphicsQuality.Medium,
+                        "high" => GraphicsQuality.High,
+                        _ => null,
+                    };
+                    if (quality is null)
+                    {
+                        error = $"--quality needs low, medium or high, got \"{text}\"";
+                        return false;
+                    }
+                    break;
+                }
                 case "--data-dir":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
@@ -128,6 +156,12 @@ public sealed class HostOptions
                         return false;
                     }
                     script = full;
+                    break;
+                }
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out string text, ref error)) return false;
+                    startScene = text;
                     break;
                 }
                 case "--quit-after":
@@ -189,8 +223,10 @@ public sealed class HostOptions
             QuitAfterSeconds = quitAfter,
             ScriptPath = script,
             Uncapped = uncapped,
+            Quality = quality,
             Demo = demo,
             ShowHelp = help,
+            StartScene = startScene,
         };
         return true;
     }

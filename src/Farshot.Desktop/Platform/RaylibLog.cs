@@ -19,6 +19,14 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 
+    /// <summary>The GL renderer's name, as the library reports it while the window opens.</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Lets the library's information lines through to read the renderer's name from them (not logged).</summary>
+    public static void WatchForRenderer() => Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+
+    public static void StopWatching() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>While muted (for example while probing the sound device) messages are dropped.</summary>
     public static bool Muted { get; set; }
 
@@ -35,6 +43,9 @@ internal static unsafe class RaylibLog
         {
             message = new string(text);
         }
+        const string rendererLine = "> Renderer:";
+        int at = message.IndexOf(rendererLine, StringComparison.Ordinal);
+        if (at >= 0) Renderer = message[(at + rendererLine.Length)..].Trim();
         if (level >= (int)TraceLogLevel.Error) _error?.Invoke("graphics: " + message);
         else if (level >= (int)TraceLogLevel.Warning) _info?.Invoke("graphics: " + message);
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 
 namespace Farshot.Desktop.Platform;
 
@@ -100,7 +99,10 @@ internal sealed class VirtualDisplay : IDisposable
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
-                if (Answers(n) && !process.HasExited) return new VirtualDisplay(process, $":{n}");
+                // Ours once the lock names our server: one started elsewhere at the same moment may have taken
+                // the number, and then ours exits.
+                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id && !process.HasExited)
+                    return new VirtualDisplay(process, $":{n}");
                 Thread.Sleep(25);
             }
             if (!process.HasExited)
@@ -114,38 +116,33 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    // A killed server leaves its socket file behind: only a connection that is taken shows the new one is up.
-    static bool Answers(int n)
-    {
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}"));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
-
     // A lock file left by a server that was killed names a process that is gone; the server clears such a
-    // lock itself, so only a live owner makes the number busy.
+    // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
+    // new server's socket cannot tell a stale one from it.
     static bool InUse(int n)
     {
+        if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
+        if (!File.Exists($"/tmp/.X{n}-lock")) return false;
+        int pid = LockOwner(n);
+        return pid <= 0 || Directory.Exists($"/proc/{pid}");
+    }
+
+    /// <summary>The process id in the number's lock file; 0 without a lock, -1 when it cannot be read.</summary>
+    static int LockOwner(int n)
+    {
         string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
         try
         {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || pid <= 0 || Directory.Exists($"/proc/{pid}");
+            if (!File.Exists(lockFile)) return 0;
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) ? pid : -1;
         }
         catch (IOException)
         {
-            return true;
+            return -1;
         }
         catch (UnauthorizedAccessException)
         {
-            return true;
+            return -1;
         }
     }
 

@@ -31,17 +31,26 @@ internal sealed class FrameCollector
         Camera = CameraSetup.From(camera);
         Light = LightingSetup.From(render.Environment, render.Sun);
 
+        var eye = Camera.Position;
         foreach (var r in render.DrawnRenderers)
+        {
+            var bounds = r.WorldBounds;
+            // Details drop out and coarse versions take over by distance (the nearest point counts).
+            float distance = r.FarMesh is null && r.DrawnWithin <= 0f ? 0f : ShapeDetail.DistanceTo(bounds, eye);
+            if (!r.DrawnAt(distance, Camera.FieldOfView)) continue;
+            var mesh = r.Shape != Shape.Custom ? null
+                : r.FarMesh is null ? r.Mesh
+                : r.MeshAt(distance, Camera.FieldOfView);
             _shapes.Add(new ShapeDraw
             {
                 Shape = r.Shape,
-                Mesh = r.Shape == Shape.Custom ? r.Mesh : null,
+                Mesh = mesh,
                 World = r.WorldMatrix,
-                Bounds = r.WorldBounds,
+                Bounds = bounds,
                 Surface = Surface.Of(r.Material),
             });
+        }
 
-        var eye = Camera.Position;
         var forward = Camera.Forward;
         var right = Camera.Right;
         var up = Camera.Up;

@@ -17,33 +17,44 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     static readonly Shape[] BuiltIn = [Shape.Box, Shape.Sphere, Shape.Cylinder, Shape.Capsule, Shape.Plane, Shape.Cone];
 
-    readonly Mesh[] _shapes = new Mesh[BuiltIn.Length];
+    // Per shape, one mesh per segment level (only round shapes have more than the first).
+    readonly Mesh[,] _shapes = new Mesh[BuiltIn.Length, ShapeDetail.Levels];
     readonly Dictionary<GameMesh, (int Version, Mesh Gpu, long LastUsed)> _custom = new(ReferenceEqualityComparer.Instance);
     readonly List<GameMesh> _idle = [];
     long _frame;
 
     public MeshLibrary()
     {
-        foreach (var shape in BuiltIn) _shapes[(int)shape] = Upload(Build(shape));
+        foreach (var shape in BuiltIn)
+        {
+            _shapes[(int)shape, 0] = Upload(Build(shape));
+            for (int level = 1; level < ShapeDetail.Levels; level++)
+                _shapes[(int)shape, level] = ShapeDetail.IsRound(shape) ? Upload(Build(shape, level)) : _shapes[(int)shape, 0];
+        }
     }
 
-    public static MeshData Build(Shape shape) => shape switch
+    /// <summary>A built-in shape at a segment level (0 finest).</summary>
+    public static MeshData Build(Shape shape, int level = 0)
     {
-        Shape.Box => ShapeBuilder.Box(Vector3.One),
-        Shape.Sphere => ShapeBuilder.Sphere(0.5f, 18, 28),
-        Shape.Cylinder => ShapeBuilder.Cylinder(0.5f, 2f, 28),
-        Shape.Capsule => ShapeBuilder.Capsule(0.5f, 2f, 16, 24),
-        Shape.Plane => ShapeBuilder.Plane(1, 1),
-        Shape.Cone => ShapeBuilder.Cone(0.5f, 1f, 28),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "not a built-in shape"),
-    };
+        int n = ShapeDetail.Segments[Math.Clamp(level, 0, ShapeDetail.Levels - 1)];
+        return shape switch
+        {
+            Shape.Box => ShapeBuilder.Box(Vector3.One),
+            Shape.Sphere => ShapeBuilder.Sphere(0.5f, Math.Max(4, n * 9 / 14), n),
+            Shape.Cylinder => ShapeBuilder.Cylinder(0.5f, 2f, n),
+            Shape.Capsule => ShapeBuilder.Capsule(0.5f, 2f, Math.Max(4, n * 4 / 7), Math.Max(6, n * 6 / 7)),
+            Shape.Plane => ShapeBuilder.Plane(1, 1),
+            Shape.Cone => ShapeBuilder.Cone(0.5f, 1f, n),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "not a built-in shape"),
+        };
+    }
 
     public int CustomCount => _custom.Count;
 
     /// <summary>The GPU mesh for a shape, or for a custom mesh (uploaded now if new or changed).</summary>
-    public Mesh Get(Shape shape, GameMesh? custom)
+    public Mesh Get(Shape shape, GameMesh? custom, int level = 0)
     {
-        if (shape != Shape.Custom) return _shapes[(int)shape];
+        if (shape != Shape.Custom) return _shapes[(int)shape, Math.Clamp(level, 0, ShapeDetail.Levels - 1)];
         if (custom is null) return default;
         if (_custom.TryGetValue(custom, out var entry) && entry.Version == custom.Version)
         {
@@ -138,11 +149,16 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        for (int k = 0; k < _shapes.Length; k++)
-        {
-            if (_shapes[k].VaoId != 0) Raylib.UnloadMesh(_shapes[k]);
-            _shapes[k] = default;
-        }
+        for (int k = 0; k < BuiltIn.Length; k++)
+            for (int level = 0; level < ShapeDetail.Levels; level++)
+            {
+                // Square shapes share one mesh across the levels.
+                if (_shapes[k, level].VaoId != 0 && (level == 0 || _shapes[k, level].VaoId != _shapes[k, 0].VaoId))
+                    Raylib.UnloadMesh(_shapes[k, level]);
+            }
+        for (int k = 0; k < BuiltIn.Length; k++)
+            for (int level = 0; level < ShapeDetail.Levels; level++)
+                _shapes[k, level] = default;
         foreach (var entry in _custom.Values)
             if (entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
         _custom.Clear();

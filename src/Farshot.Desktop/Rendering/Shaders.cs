@@ -1,6 +1,6 @@
 namespace Farshot.Desktop.Rendering;
 
-/// <summary>The renderer's GLSL programs. Colours arrive in sRGB and are lit in linear space.</summary>
+/// <summary>The renderer's GLSL programs. Colours arrive in sRGB and are lit in linear space; each instance brings its world matrix and colour.</summary>
 internal static class Shaders
 {
     public const string LitVertex =
@@ -10,12 +10,15 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
+        in vec4 instanceColour;
         uniform mat4 mvp;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 vertexTint;
+        out vec4 baseColour;
         void main()
         {
+            baseColour = instanceColour;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = mat3(instanceTransform) * vertexNormal;
@@ -30,7 +33,7 @@ internal static class Shaders
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 vertexTint;
-        uniform vec4 baseColour;
+        in vec4 baseColour;
         uniform vec3 emissive;
         uniform vec4 surface;        // unlit, use vertex colours, pattern (0 none, 1 checker, 2 grid, 3 noise), ignore fog
         uniform vec3 patternColour;
@@ -124,14 +127,143 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Lighting and the colour-space work per vertex: the scene is flat-coloured and low-poly, so this looks
+    /// like the per-pixel program and leaves each pixel a mix or two. Fog stays per pixel (by distance), so
+    /// large faces such as the sea fade right.
+    /// </summary>
+    public const string VertexLitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        in vec4 instanceColour;
+        uniform mat4 mvp;
+        uniform vec3 emissive;
+        uniform vec4 surface;        // unlit, use vertex colours, pattern, ignore fog
+        uniform vec3 patternColour;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPosition;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec3 litBase;            // display colours, lit
+        out vec3 litPattern;
+        out float alpha;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+        void main()
+        {
+            vec4 baseColour = instanceColour;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            worldNormal = n;
+            bool tinted = surface.y > 0.5;
+            vec3 tint = tinted ? vertexColor.rgb : vec3(1.0);
+            alpha = baseColour.a * (tinted ? vertexColor.a : 1.0);
+            vec3 light = vec3(1.0);
+            vec3 specular = vec3(0.0);
+            if (surface.x < 0.5)
+            {
+                float ndl = dot(n, sunDirection);
+                float wrap = ndl * 0.5 + 0.5;
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (0.7 + 0.3 * wrap) + sunColour * max(ndl, 0.0);
+                vec3 halfway = normalize(normalize(cameraPosition - worldPosition) + sunDirection);
+                specular = sunColour * (pow(max(dot(n, halfway), 0.0), 48.0) * 0.08 * step(0.0, ndl));
+            }
+            vec3 glow = toLinear(emissive);
+            litBase = toDisplay(toLinear(baseColour.rgb * tint) * light + specular + glow);
+            litPattern = toDisplay(toLinear(patternColour) * light + specular + glow);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string VertexLitFragment =
+        """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec3 litBase;
+        in vec3 litPattern;
+        in float alpha;
+        uniform vec3 emissive;
+        uniform vec4 surface;
+        uniform float patternScale;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogDisplay;     // the fog colour as shown
+        uniform vec4 fog;
+        out vec4 finalColor;
+        float fogAmount(float d)
+        {
+            if (fog.x < 0.5) return 0.0;
+            if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
+            return 1.0 - exp(-fog.w * d);
+        }
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float valueNoise(vec3 p)
+        {
+            vec3 i = floor(p);
+            vec3 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
+
+        float pattern(vec3 p, vec3 n)
+        {
+            vec3 q = (p - n * 0.002) * patternScale;
+            if (surface.z < 0.5) return 0.0;
+            if (surface.z < 1.5)
+            {
+                vec3 c = floor(q);
+                return mod(c.x + c.y + c.z, 2.0);
+            }
+            if (surface.z < 2.5)
+            {
+                // Lines across the two axes lying in the surface; the axis along the normal is left out.
+                vec3 d = abs(fract(q + 0.5) - 0.5) / max(fwidth(q), vec3(1e-4));
+                vec3 a = abs(n);
+                float lx = a.x > 0.7 ? 99.0 : d.x;
+                float ly = a.y > 0.7 ? 99.0 : d.y;
+                float lz = a.z > 0.7 ? 99.0 : d.z;
+                return 1.0 - clamp(min(lx, min(ly, lz)) - 0.5, 0.0, 1.0);
+            }
+            return valueNoise(q) * 0.65 + valueNoise(q * 3.7) * 0.35;
+        }
+
+        void main()
+        {
+            vec3 c = litBase;
+            if (surface.z > 0.5) c = mix(c, litPattern, pattern(worldPosition, normalize(worldNormal)));
+            if (surface.w < 0.5 && fog.x > 0.5)
+            {
+                float f = fogAmount(length(worldPosition - cameraPosition));
+                // Glow shows through haze better than lit surfaces do.
+                if (max(emissive.r, max(emissive.g, emissive.b)) > 0.0) f *= 0.5;
+                c = mix(c, fogDisplay, f);
+            }
+            finalColor = vec4(c, alpha);
+        }
+        """;
+
+    /// <summary>A quad given in clip space at the far plane, so the depth test leaves it only where nothing was drawn.</summary>
     public const string SkyVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string SkyFragment =
@@ -154,10 +286,13 @@ internal static class Shaders
             vec3 dir = normalize(cameraForward + ndc.x * tanHalfFov.x * cameraRight + ndc.y * tanHalfFov.y * cameraUp);
             float h = dir.y;
             vec3 c = h >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55))
+                ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
                 : mix(skyHorizon, skyBottom, clamp(-h * 5.0, 0.0, 1.0));
+            // The sun's disc and halo from products, not powers: a software rasteriser pays for every pow.
             float s = max(dot(dir, sunDirection), 0.0);
-            c += sunGlow * (pow(s, 900.0) * 1.6 + pow(s, 24.0) * 0.22);
+            float disc = max(1.0 - (1.0 - s) * 600.0, 0.0);
+            float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s24 = s8 * s8 * s8;
+            c += sunGlow * (disc * disc * 1.6 + s24 * 0.22);
             finalColor = vec4(min(c, vec3(1.0)), 1.0);
         }
         """;

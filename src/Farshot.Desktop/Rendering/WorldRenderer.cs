@@ -1,47 +1,44 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shape = Farshot.Runtime.Shape;
 using GameMesh = Farshot.Runtime.Mesh;
-using FogMode = Farshot.Runtime.FogMode;
+using DetailDistance = Farshot.Runtime.DetailDistance;
 
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws one camera's view: sky or clear colour; the visible shapes, opaque ones instanced in groups of the same
-/// geometry and look, see-through ones one by one from far to near; then lines, billboards and particles as
-/// camera-facing quads. Motion blur, when the camera asks for it, blends the new picture over the earlier ones.
+/// Draws one camera's view: the visible shapes, opaque ones instanced in groups of the same geometry and look
+/// (nearest group first, so the depth test turns away hidden pixels early), then the sky where nothing was
+/// drawn, see-through shapes one by one from far to near, and lines, billboards and particles as camera-facing
+/// quads. Round shapes get only the segments their size on screen needs. The scene may be drawn at a reduced
+/// resolution and stretched over the window; motion blur, when the camera asks for it, blends the new picture
+/// over the earlier ones at half that resolution.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
+    /// <summary>Shapes at least this big (half-size, metres) are drawn at any distance.</summary>
+    public const float AlwaysDrawnExtent = 10f;
+
     readonly MeshLibrary _meshes = new();
     readonly SpriteLooks _looks = new();
-    readonly Shader _lit;
+    readonly LitProgram _vertexLit;
+    readonly LitProgram _pixelLit;
     readonly Shader _sky;
-    readonly Material _material;
-    readonly int _locSun, _locSunColour, _locAmbientSky, _locAmbientGround, _locCamera, _locFogColour, _locFog;
-    readonly int _locBase, _locEmissive, _locSurface, _locPatternColour, _locPatternScale;
     readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
-    readonly Dictionary<(Shape, GameMesh?, Surface), List<Matrix4x4>> _groups = new(new GroupKeyComparer());
+    readonly Dictionary<GroupKey, Group> _groups = new(new GroupKeyComparer());
+    readonly List<Group> _order = [];
     readonly List<(float Distance, int Index)> _seeThrough = [];
     readonly MotionBlur _blur = new();
-    readonly Matrix4x4[] _scratch = new Matrix4x4[1];
+    readonly SceneTarget _scaled = new();
+    readonly InstanceBuffer _instances = new();
+    LitProgram _lit;
 
     public WorldRenderer()
     {
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _locSun = Raylib.GetShaderLocation(_lit, "sunDirection");
-        _locSunColour = Raylib.GetShaderLocation(_lit, "sunColour");
-        _locAmbientSky = Raylib.GetShaderLocation(_lit, "ambientSky");
-        _locAmbientGround = Raylib.GetShaderLocation(_lit, "ambientGround");
-        _locCamera = Raylib.GetShaderLocation(_lit, "cameraPosition");
-        _locFogColour = Raylib.GetShaderLocation(_lit, "fogColour");
-        _locFog = Raylib.GetShaderLocation(_lit, "fog");
-        _locBase = Raylib.GetShaderLocation(_lit, "baseColour");
-        _locEmissive = Raylib.GetShaderLocation(_lit, "emissive");
-        _locSurface = Raylib.GetShaderLocation(_lit, "surface");
-        _locPatternColour = Raylib.GetShaderLocation(_lit, "patternColour");
-        _locPatternScale = Raylib.GetShaderLocation(_lit, "patternScale");
+        _vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        _pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
+        _lit = _pixelLit;
 
         _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
@@ -55,13 +52,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _locSkySun = Raylib.GetShaderLocation(_sky, "sunDirection");
         _locSkyGlow = Raylib.GetShaderLocation(_sky, "sunGlow");
 
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
-        Ready = _lit.Id != 0 && _sky.Id != 0;
+        Ready = _vertexLit.Ready && _pixelLit.Ready && _sky.Id != 0;
     }
 
     /// <summary>False when the shaders did not compile (the reason is in the log).</summary>
     public bool Ready { get; }
+
+    /// <summary>What the graphics settings ask for; the host sets it when they change.</summary>
+    public RenderSettings Settings { get; set; } = RenderSettings.Full;
 
     public int ShapesDrawn { get; private set; }
 
@@ -73,6 +71,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
+    public long TrianglesDrawn { get; private set; }
 
     public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => _looks[look];
 
@@ -80,20 +79,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, float dt)
     {
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
-        int w = Math.Max(1, Rlgl.GetFramebufferWidth()), h = Math.Max(1, Rlgl.GetFramebufferHeight());
-        if (camera.MotionBlur > 0.001f)
+        TrianglesDrawn = 0;
+        var settings = Settings;
+        _lit = settings.VertexLighting ? _vertexLit : _pixelLit;
+        // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
+        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        int sw = settings.Scaled(w), sh = settings.Scaled(h);
+        if (settings.MotionBlur && camera.MotionBlur > 0.001f)
         {
-            var target = _blur.Begin(w, h);
+            int bw = Math.Max(1, (int)(sw * RenderSettings.BlurScale)), bh = Math.Max(1, (int)(sh * RenderSettings.BlurScale));
+            var target = _blur.Begin(bw, bh);
             Raylib.BeginTextureMode(target);
-            DrawView(camera, light, shapes, quads, w, h);
+            DrawView(camera, light, shapes, quads, bw, bh);
             Raylib.EndTextureMode();
             _blur.Present(camera.MotionBlur, dt);
+        }
+        else if (sw < w || sh < h)
+        {
+            _blur.Reset();
+            var target = _scaled.Begin(sw, sh);
+            Raylib.BeginTextureMode(target);
+            DrawView(camera, light, shapes, quads, sw, sh);
+            Raylib.EndTextureMode();
+            _scaled.Present();
         }
         else
         {
             _blur.Reset();
             DrawView(camera, light, shapes, quads, w, h);
         }
+        Rlgl.Viewport(0, 0, w, h);
         _meshes.EndFrame();
     }
 
@@ -109,7 +124,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float aspect = (float)w / h;
         var view = ViewMath.View(camera.Position, camera.Rotation);
         var projection = ViewMath.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
-        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -121,10 +135,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        SetLighting(camera, light);
-        Collect(new Frustum(view * projection), camera.Position, shapes);
-        DrawGroups();
-        DrawSeeThrough(shapes);
+        _lit.SetLighting(camera, light);
+        Collect(new Frustum(view * projection), camera, shapes, h);
+        int seeThroughFrom = FillInstances(shapes);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawGroups(mvp);
+        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
+        DrawSeeThrough(shapes, seeThroughFrom, mvp);
         DrawQuads(quads);
 
         Rlgl.DrawRenderBatchActive();
@@ -135,6 +152,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>After the opaque scene, at the far plane: the depth test keeps it to the pixels nothing covered.</summary>
     void DrawSky(in CameraSetup camera, in LightingSetup light, float aspect, int w, int h)
     {
         float tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -146,40 +164,48 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(_sky, _locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyBottom, light.SkyBottom, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkySun, -SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _locSkySun, -LitProgram.SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _locSkyGlow, light.SunColour * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_sky);
-        // Oversized on purpose: whatever 2D projection is current, the quad covers the target.
-        Raylib.DrawRectangle(-w * 4, -h * 4, w * 12, h * 12, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    void SetLighting(in CameraSetup camera, in LightingSetup light)
-    {
-        Raylib.SetShaderValue(_lit, _locSun, -SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locSunColour, Linear(light.SunColour) * light.SunIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientSky, Linear(light.AmbientSky) * light.AmbientIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbientGround, Linear(light.AmbientGround) * light.AmbientIntensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locCamera, camera.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFogColour, Linear(light.FogColour), ShaderUniformDataType.Vec3);
-        float mode = light.Fog switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
-        Raylib.SetShaderValue(_lit, _locFog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
-    }
-
-    void Collect(in Frustum frustum, Vector3 eye, ReadOnlySpan<ShapeDraw> shapes)
+    void Collect(in Frustum frustum, in CameraSetup camera, ReadOnlySpan<ShapeDraw> shapes, int viewHeight)
     {
         // A group nothing was drawn in last frame goes: its key would keep a mesh of a scene long gone alive.
-        foreach (var (key, list) in _groups)
+        foreach (var (key, g) in _groups)
         {
-            if (list.Count == 0) _groups.Remove(key);
-            else list.Clear();
+            if (g.Count == 0) _groups.Remove(key);
+            else g.Clear();
         }
         _seeThrough.Clear();
+        var eye = camera.Position;
+        float viewDistance = Settings.ViewDistance;
         for (int i = 0; i < shapes.Length; i++)
         {
             ref readonly var d = ref shapes[i];
             if (d.Surface.Colour.W <= 0.001f || !frustum.Intersects(d.Bounds))
+            {
+                ShapesCulled++;
+                continue;
+            }
+            float near = ShapeDetail.DistanceTo(d.Bounds, eye);
+            var extents = d.Bounds.Extents;
+            float extent = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+            if (extent < AlwaysDrawnExtent && DetailDistance.Apparent(near, camera.FieldOfView) > viewDistance)
             {
                 ShapesCulled++;
                 continue;
@@ -190,41 +216,66 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 _seeThrough.Add((Vector3.DistanceSquared(d.Bounds.Center, eye), i));
                 continue;
             }
-            var key = (d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface);
-            if (!_groups.TryGetValue(key, out var list)) _groups[key] = list = [];
-            list.Add(Matrix4x4.Transpose(d.World));
+            int level = ShapeDetail.IsRound(d.Shape)
+                ? ShapeDetail.Level(ShapeDetail.PixelRadius(extent, near, camera.FieldOfView, viewHeight))
+                : 0;
+            // Colour travels with each instance, so looks that differ only in colour share a draw.
+            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface with { Colour = default }, level);
+            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+            group.Add(near, d.World, d.Surface.Colour);
         }
     }
 
-    void DrawGroups()
+    /// <summary>Puts the groups (nearest first, each front to back) and then the see-through shapes in the instance buffer.</summary>
+    int FillInstances(ReadOnlySpan<ShapeDraw> shapes)
     {
-        foreach (var ((shape, mesh, surface), list) in _groups)
-        {
-            if (list.Count == 0) continue;
-            var gpu = _meshes.Get(shape, mesh);
-            if (gpu.VaoId == 0) continue;
-            SetSurface(surface);
-            fixed (Matrix4x4* transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
-                Raylib.DrawMeshInstanced(gpu, _material, transforms, list.Count);
-            DrawCalls++;
-        }
+        _instances.Clear();
+        _order.Clear();
+        foreach (var g in _groups.Values)
+            if (g.Count > 0) _order.Add(g);
+        _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in _order) g.First = g.AddSorted(_instances);
+        int seeThroughFrom = _instances.Count;
+        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, index) in _seeThrough) _instances.Add(shapes[index].World, shapes[index].Surface.Colour);
+        _instances.Upload();
+        return seeThroughFrom;
     }
 
-    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes)
+    void DrawGroups(in Matrix4x4 mvp)
+    {
+        foreach (var g in _order)
+        {
+            var gpu = _meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
+            if (gpu.VaoId == 0) continue;
+            Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
+            TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
+        }
+        Rlgl.DisableShader();
+    }
+
+    void Draw(in Mesh gpu, in Surface surface, in Matrix4x4 mvp, int first, int count)
+    {
+        _lit.SetSurface(surface);
+        Rlgl.EnableShader(_lit.Shader.Id);
+        Rlgl.SetUniformMatrix(_lit.MvpLocation, mvp);
+        _instances.Draw(gpu, _lit.TransformLocation, _lit.ColourLocation, first, count);
+        DrawCalls++;
+    }
+
+    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first, in Matrix4x4 mvp)
     {
         if (_seeThrough.Count == 0) return;
-        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, index) in _seeThrough)
+        for (int k = 0; k < _seeThrough.Count; k++)
         {
-            ref readonly var d = ref shapes[index];
+            ref readonly var d = ref shapes[_seeThrough[k].Index];
             var gpu = _meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
-            SetSurface(d.Surface);
-            _scratch[0] = Matrix4x4.Transpose(d.World);
-            Raylib.DrawMeshInstanced(gpu, _material, _scratch, 1);
-            DrawCalls++;
+            Draw(gpu, d.Surface, mvp, first + k, 1);
+            TrianglesDrawn += gpu.TriangleCount;
         }
+        Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
     }
 
@@ -268,36 +319,67 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    void SetSurface(in Surface s)
-    {
-        Raylib.SetShaderValue(_lit, _locBase, s.Colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locEmissive, s.Emissive, ShaderUniformDataType.Vec3);
-        var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
-        Raylib.SetShaderValue(_lit, _locSurface, flags, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _locPatternColour, s.TextureColour, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locPatternScale, s.TextureScale, ShaderUniformDataType.Float);
-    }
-
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
-    static Vector3 Linear(Vector3 c) => new(MathF.Pow(MathF.Max(0, c.X), 2.2f), MathF.Pow(MathF.Max(0, c.Y), 2.2f), MathF.Pow(MathF.Max(0, c.Z), 2.2f));
-    static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : -Vector3.UnitY;
 
     public void Dispose()
     {
         _blur.Dispose();
+        _scaled.Dispose();
+        _instances.Dispose();
         _meshes.Dispose();
         _looks.Dispose();
-        Raylib.UnloadShader(_lit);
+        _vertexLit.Dispose();
+        _pixelLit.Dispose();
         Raylib.UnloadShader(_sky);
     }
 
-    /// <summary>Custom meshes are told apart by identity, shapes and looks by value.</summary>
-    sealed class GroupKeyComparer : IEqualityComparer<(Shape, GameMesh?, Surface)>
-    {
-        public bool Equals((Shape, GameMesh?, Surface) a, (Shape, GameMesh?, Surface) b) =>
-            a.Item1 == b.Item1 && ReferenceEquals(a.Item2, b.Item2) && a.Item3.Equals(b.Item3);
+    readonly record struct GroupKey(Shape Shape, GameMesh? Mesh, Surface Surface, int Level);
 
-        public int GetHashCode((Shape, GameMesh?, Surface) k) =>
-            HashCode.Combine(k.Item1, k.Item2 is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item2), k.Item3);
+    /// <summary>The instances of one geometry and look this frame, with their distances for drawing near ones first.</summary>
+    sealed class Group(GroupKey key)
+    {
+        readonly List<float> _distances = [];
+        readonly List<(Matrix4x4 World, Vector4 Colour)> _items = [];
+
+        public GroupKey Key { get; } = key;
+        public int Count => _items.Count;
+        public float Nearest { get; private set; } = float.PositiveInfinity;
+
+        /// <summary>Where the group's instances start in this frame's instance buffer.</summary>
+        public int First { get; set; }
+
+        public void Add(float distance, in Matrix4x4 world, Vector4 colour)
+        {
+            _distances.Add(distance);
+            _items.Add((world, colour));
+            if (distance < Nearest) Nearest = distance;
+        }
+
+        /// <summary>Adds the instances front to back and returns the first one's index.</summary>
+        public int AddSorted(InstanceBuffer buffer)
+        {
+            var items = CollectionsMarshal.AsSpan(_items);
+            CollectionsMarshal.AsSpan(_distances).Sort(items);
+            int first = buffer.Count;
+            foreach (ref readonly var item in items) buffer.Add(item.World, item.Colour);
+            return first;
+        }
+
+        public void Clear()
+        {
+            _distances.Clear();
+            _items.Clear();
+            Nearest = float.PositiveInfinity;
+        }
+    }
+
+    /// <summary>Custom meshes are told apart by identity, shapes and looks by value.</summary>
+    sealed class GroupKeyComparer : IEqualityComparer<GroupKey>
+    {
+        public bool Equals(GroupKey a, GroupKey b) =>
+            a.Shape == b.Shape && ReferenceEquals(a.Mesh, b.Mesh) && a.Surface.Equals(b.Surface) && a.Level == b.Level;
+
+        public int GetHashCode(GroupKey k) =>
+            HashCode.Combine(k.Shape, k.Mesh is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Mesh), k.Surface, k.Level);
     }
 }

@@ -1,3 +1,5 @@
+using Farshot.Game.Mission;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 
 namespace Farshot.Game;
@@ -20,6 +22,7 @@ public sealed partial class UIMain : Component
     public UIButton? btn_Play;
     public UIButton? btn_SilverChest;
     public UIButton? btn_GoldenChest;
+    public UIChestBoxScreen? chestScreen;
     public string link_PrivacyPolicy = "";
     public string link_MoreGames = "";
     /// <summary>The application's store page is this prefix followed by its identifier.</summary>
@@ -38,8 +41,6 @@ public sealed partial class UIMain : Component
         btn_MoreGames?.OnPress.AddListener(OnMoreGame);
         btn_PrivacyPolicy?.OnPress.AddListener(OnPrivacyPolicy);
         btn_Exit?.OnPress.AddListener(OnExit);
-        btn_SilverChest?.OnPress.AddListener(OpenSilverChestBox);
-        btn_GoldenChest?.OnPress.AddListener(OpenGoldenChestBox);
     }
 
     // The daily bonus opens by itself once per device, the first time the menu is shown.
@@ -53,7 +54,7 @@ public sealed partial class UIMain : Component
     public void OnPlay()
     {
         GameConfiguration.PlayButtonSound();
-        if (!SaveSlotService.HasSavedGame(SaveSlot))
+        if (!SavedGame.CanResume(MissionContent.Objectives.Length))
         {
             OnNewGame();
             return;
@@ -67,7 +68,10 @@ public sealed partial class UIMain : Component
     {
         GameConfiguration.PlayButtonSound();
         if (Manager is not { } m || m.GetActiveScreenType() == UIScreenType.Arsenal) return;
-        m.GoToScreen(UIScreenType.Arsenal);
+        // The store's first tab opens the Arsenal itself; going there a second time would stack Main twice.
+        int before = m.historyStack.Count;
+        Scenes.FindFirst<Store.UIStore>()?.GotoCategory(0);
+        if (m.historyStack.Count == before) m.GoToScreen(UIScreenType.Arsenal);
     }
 
     public void OnSetting()
@@ -137,10 +141,18 @@ public sealed partial class UIMain : Component
         AdsAnalyticsService.GameEvent(EventName.OnExitScreen, 0);
     }
 
-    /// <summary>The chests open with their screen; until then the buttons only click.</summary>
-    public void OpenSilverChestBox() => GameConfiguration.PlayButtonSound();
+    /// <summary>Claim actions of the chest buttons, whose timed rewards bind them.</summary>
+    public void OpenSilverChestBox()
+    {
+        GameConfiguration.PlayButtonSound();
+        chestScreen?.InitChestScreen(ChestType.Silver);
+    }
 
-    public void OpenGoldenChestBox() => GameConfiguration.PlayButtonSound();
+    public void OpenGoldenChestBox()
+    {
+        GameConfiguration.PlayButtonSound();
+        chestScreen?.InitChestScreen(ChestType.Golden);
+    }
 
     public void OnNo()
     {
@@ -154,8 +166,10 @@ public sealed partial class UIMain : Component
         Scenes.FindFirst<UITopBar>()?.Init();
     }
 
+    /// <summary>A new game: whatever an earlier save left in the stored settings goes first.</summary>
     public void OnNewGame()
     {
+        SavedGame.ClearEntries();
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.gameTypeKey, "NewGame");
         StartRoutine(WaitBeforeLoadScene(false));
     }
@@ -166,9 +180,12 @@ public sealed partial class UIMain : Component
         StartRoutine(WaitBeforeLoadScene(true));
     }
 
+    // The slot goes before its entries: cut short in between, what is left is no saved game rather than
+    // a slot whose entries are gone.
     public void OnNewGameDeleteSaveData()
     {
         SaveSlotService.Delete(SaveSlot);
+        SavedGame.ClearEntries();
         StoredSettings.DeleteKey(GameConfiguration.heliMission);
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.gameTypeKey, "NewGame");
         StartRoutine(WaitBeforeLoadScene(false));

@@ -7,7 +7,8 @@ namespace Farshot.Game.Mission;
 /// The mission's message panel: a message slides in from a side, types itself out, stays a while, is
 /// hidden, and a second later may run a follow-up. One text, one picture, one follow-up slot: a message
 /// started while another runs takes the panel over and types from the start, and the older one ends
-/// where it stands (no dismissal, no hold-back release), so two texts never interleave.
+/// where it stands (no dismissal), so two texts never interleave. A taken-over message without a voice
+/// still releases the unlock hold-back, as it would have at its end.
 /// </summary>
 public sealed class DynamicMessageController : Component
 {
@@ -26,6 +27,9 @@ public sealed class DynamicMessageController : Component
     // Counts messages started; a routine whose number is no longer the latest has been taken over.
     private int latest;
 
+    // The running message has no voice clip and owes the manager its hold-back release.
+    private bool owesRelease;
+
     /// <summary>Whether the panel is showing a message (its picture is on).</summary>
     public bool IsShowing => img_Comp is { Enabled: true };
 
@@ -39,7 +43,14 @@ public sealed class DynamicMessageController : Component
     /// <summary>The message routine; the caller runs it on its own component.</summary>
     public IEnumerator<Wait> TypeText(PopupInEffects effect, AudioClip? audio, string str, float timeOffset, float stayTime, Action? act)
     {
+        // Released before the new message starts, so a gate message that takes over can hold back again.
+        if (owesRelease)
+        {
+            owesRelease = false;
+            FarshotGameManager.Existing?.AveinDelay();
+        }
         int mine = ++latest;
+        owesRelease = audio is null;
         toPerformNext = act;
         // A message may start before the panel's own first frame.
         if (img_Comp is null) OnFirstFrame();
@@ -88,6 +99,7 @@ public sealed class DynamicMessageController : Component
         yield return Wait.Seconds(stayTime);
         if (mine != latest) yield break;
         Dismiss();
+        owesRelease = false;
         if (audio is null) FarshotGameManager.Existing?.AveinDelay();
     }
 

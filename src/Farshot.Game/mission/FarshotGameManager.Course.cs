@@ -26,7 +26,7 @@ public sealed partial class FarshotGameManager
         int cutScene = GameConfiguration.GetIntegerGameKeyValue(GameConfiguration.gameStartCutSceneKey);
         Log.Debug("not load game");
         Log.Debug(cutScene.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (cutScene == 0)
+        if (cutScene == 0 || alwaysInsertion)
         {
             obj_Interior?.SetActive(false);
             obj_InnerLap?.SetActive(false);
@@ -133,6 +133,8 @@ public sealed partial class FarshotGameManager
 
     public void OnPause()
     {
+        // Resume brings the crosshair back only if it was up: not over the skydive or the scope.
+        if (scrn_Pause is not { ActiveSelf: true }) crossHairBeforePause = obj_crossHair?.ActiveSelf ?? true;
         Time.TimeScale = 0f;
         obj_crossHair?.SetActive(false);
         scrn_Pause?.SetActive(true);
@@ -143,7 +145,8 @@ public sealed partial class FarshotGameManager
     {
         Time.TimeScale = 1f;
         scrn_Pause?.SetActive(false);
-        obj_crossHair?.SetActive(true);
+        obj_crossHair?.SetActive(crossHairBeforePause);
+        crossHairBeforePause = true;
     }
 
     public void OnReplay()

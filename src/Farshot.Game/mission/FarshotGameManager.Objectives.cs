@@ -27,6 +27,7 @@ public sealed partial class FarshotGameManager
         var objective = objectives[p];
         if (objective.status) return;
         objective.status = true;
+        Log.Info($"Objective {n} completed.");
 
         StartMessage(GetEffect(), objective.audio,
             objective.des_Completed + "\n You have earned " + objective.cash + " cash.", 2f, () => AnnounceNext(p));
@@ -78,11 +79,14 @@ public sealed partial class FarshotGameManager
         return p >= 0 && p < objectives.Count && objectives[p].status;
     }
 
-    /// <summary>Stores 1 for every complete objective, in list order (the save writes them).</summary>
+    /// <summary>
+    /// Stores every objective's status, 1 complete and 0 not, in list order (the save writes them);
+    /// the zeros keep an earlier run's completions from showing in a later save.
+    /// </summary>
     public void SetObjectiveStatus()
     {
         foreach (var o in objectives)
-            if (o.status) GameConfiguration.SetIntegerGameKeyValue(ObjectiveKey(o.index), 1);
+            saveEntries.Int(ObjectiveKey(o.index), o.status ? 1 : 0);
     }
 
     /// <summary>Reads every objective's status back from its stored key.</summary>

@@ -1,4 +1,5 @@
 using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 
 namespace Farshot.Game.Mission;
@@ -28,6 +29,8 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public SceneObject? thirdPersonCam;
     public SceneObject? thirdPersonUI;
     public SceneObject[] skyDiverObjects = [];
+    /// <summary>Plays the insertion on every start, not only the first (the helicopter-ride scene).</summary>
+    public bool alwaysInsertion;
     public SceneObject[] mapObjects = [];
     public List<SceneObject> mainFPS = new();
     public List<GameObjective> objectives = new();
@@ -59,6 +62,7 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     public UIText? txt_GameOver;
     [NotCopied] public GameSavePoint? currentSavePoint;
     [NotCopied] public bool isGameOver;
+    [NotCopied] private bool crossHairBeforePause = true;
     [NotCopied] public List<SceneObject> ref_Objectives = new();
     [NotCopied] public bool avein;
     [NotCopied] public int totalLookOutEnemies = 3;
@@ -85,6 +89,7 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     protected override void OnCreate()
     {
         InitRefrences();
+        BindSaveButtons();
         btn_Objectve?.OnPress.AddListener(OnObjective);
         btn_Replay?.OnPress.AddListener(OnReplay);
         btn_MainMenu?.OnPress.AddListener(OnMainMenu);
@@ -134,5 +139,5 @@ public sealed partial class FarshotGameManager : Singleton<FarshotGameManager>, 
     /// <summary>The stored key of objective <paramref name="index"/>.</summary>
     public static string ObjectiveKey(int index) => "objective" + index;
 
-    private static bool IsLoadedMission => GameConfiguration.GetStringGameKeyValue(GameConfiguration.gameTypeKey) == "LoadGame";
+    private static bool IsLoadedMission => SaveKeys.IsLoadGame;
 }

@@ -22,6 +22,7 @@ public sealed class MissionControls : Component
         if (gm is null) return;
         var input = GameInput.State;
         if (IsUp(gm.scrn_Loading?.Owner)) return;
+        ReleaseUnlockKey(gm, input);
 
         if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
         {
@@ -42,11 +43,54 @@ public sealed class MissionControls : Component
             return;
         }
 
+        if (SaveScreenKeys(gm, input)) return;
+
         if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
         if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
+        UseKey(gm, input);
         if (input.IsKeyDown(Key.F) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
         if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
         if (input.Wheel != 0f) gm.Scope.StepZoom(input.Wheel > 0f ? 1 : -1);
+    }
+
+    /// <summary>K saves at a save point; while the save screen is up, Enter, K or Escape answer its OK and nothing else runs.</summary>
+    private static bool SaveScreenKeys(FarshotGameManager gm, InputState input)
+    {
+        if (gm.scrn_SaveGame is { Alpha: > 0f })
+        {
+            bool answer = input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.K) || input.IsKeyDown(Key.Escape);
+            if (answer && gm.btn_OKSaveGameScreen is { Interactable: true }) gm.OnOKSaveGame();
+            return true;
+        }
+        if (input.IsKeyDown(Key.K) && IsUp(gm.btn_SaveGame?.Owner))
+        {
+            gm.OnSaveGame();
+            return true;
+        }
+        return false;
+    }
+
+    // Whether the unlock button is held down by the use key rather than the mouse.
+    [NotCopied] private bool unlockHeldByKey;
+
+    /// <summary>E holds the unlock button and answers the switch button, whichever is up.</summary>
+    private void UseKey(FarshotGameManager gm, InputState input)
+    {
+        if (!input.IsKeyDown(Key.E)) return;
+        if (IsUp(gm.btn_UnlockSecurity?.Owner) && gm.btn_UnlockSecurity!.GetComponent<UnlockSecurityButton>() is { } unlock)
+        {
+            unlock.SetPressed();
+            unlockHeldByKey = true;
+        }
+        else if (IsUp(gm.btn_Switch?.Owner)) gm.OnSwitch();
+    }
+
+    // Letting go of E (also behind a screen, so a release during a pause is not missed) lets go of the button.
+    private void ReleaseUnlockKey(FarshotGameManager gm, InputState input)
+    {
+        if (!unlockHeldByKey || input.IsKeyHeld(Key.E)) return;
+        unlockHeldByKey = false;
+        if (gm.btn_UnlockSecurity?.GetComponent<UnlockSecurityButton>() is { isPressed: true } unlock) unlock.Dismiss();
     }
 
     protected override void OnAfterFrame()

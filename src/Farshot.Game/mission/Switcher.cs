@@ -3,9 +3,8 @@ using Farshot.Runtime;
 namespace Farshot.Game.Mission;
 
 /// <summary>
-/// A switch point: a trigger volume that moves the player to another place through a short
-/// third-person scene. Its settings are placed with the island; the switching itself comes with the
-/// security machines.
+/// A switch point: a trigger volume whose button moves the player to another place through a short
+/// third-person scene between two fades.
 /// </summary>
 public sealed class Switcher : Component
 {
@@ -22,4 +21,14 @@ public sealed class Switcher : Component
     public int spawnerIndex;
     public bool isObjectivesToComplete;
     public int completedObjectIndex;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Owner.Tag == "Player") FarshotGameManager.Existing?.RegisterSwitcher(this);
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        if (other.Owner.Tag == "Player") FarshotGameManager.Existing?.UnRegisterSwitcher(this);
+    }
 }

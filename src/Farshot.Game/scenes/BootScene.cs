@@ -7,15 +7,22 @@ namespace Farshot.Game;
 /// <summary>The boot scene: the profile store, the ads and analytics service and the boot bar.</summary>
 public static class BootScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, 1);
+
+    /// <summary>The boot scene handing over to scene <paramref name="next"/>; any scene but the menu starts as a new game.</summary>
+    public static void Build(Scene scene, int next)
     {
         new SceneObject("GameConfiguration").AddComponent<GameConfiguration>();
+        _ = MenuArt.PaintAhead();
 
         var services = new SceneObject("AdsAnalyticsService");
         var ids = services.AddComponent<AdIdsManager>();
         ids.TestMode = true;
         ids.PrivacyPolicy = OutsideLinks.PrivacyPolicy;
-        services.AddComponent<AdsAnalyticsService>().rewardedPanel = RewardedVideoPanelBuilder.Build(services);
+        var service = services.AddComponent<AdsAnalyticsService>();
+        service.rewardedPanel = RewardedVideoPanelBuilder.Build(services);
+        service.menuSceneNumber = next;
+        if (next > 1) new SceneObject("DirectStart").AddComponent<NewGameStart>();
 
         MenuScene.AddCamera("BootCamera");
 

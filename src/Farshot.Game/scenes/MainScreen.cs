@@ -36,8 +36,7 @@ internal static class MainScreen
         ui.btn_Arsenal = Card(o, "Arsenal", "ARSENAL", "Weapons, stats and upgrades", SpriteIcon.Crosshair, MenuStyle.Accent, -80f, 190f, 640f, 220f, 56f);
         ui.btn_DailyBonus = Card(o, "DailyBonus", "DAILY BONUS", "Claim today's reward", SpriteIcon.Star, MenuStyle.Accent, -410f, -60f, 310f, 250f, 36f, stacked: true);
         ui.btn_FreeCash = Card(o, "FreeCash", "FREE CASH", "Watch a video: +100", SpriteIcon.Coin, Color.White, -80f, -60f, 310f, 250f, 36f, stacked: true);
-        ui.btn_SilverChest = Chest(o, "SilverChest", "SILVER CHEST", MenuStyle.Silver, -410f);
-        ui.btn_GoldenChest = Chest(o, "GoldenChest", "GOLDEN CHEST", MenuStyle.Gold, -80f);
+        ChestButtonBuilder.Build(o, ui);
 
         // Bottom row: the quiet links.
         ui.btn_RateUs = Link(o, "RateUs", "RATE US", SpriteIcon.Star, 120f, 230f);
@@ -70,18 +69,6 @@ internal static class MainScreen
             Icon("Icon", o, icon, iconColor).Owner.Place(Right, -70f, 0f, 80f, 80f, Right);
         }
         Image("Edge", o, iconColor.WithAlpha(0.9f), SpriteFactory.RoundedRect(3)).Owner.Place(Left, 0f, 0f, 6f, h - 60f, Left);
-        return button;
-    }
-
-    private static UIButton Chest(SceneObject parent, string name, string title, Color tone, float x)
-    {
-        var button = Button(name, parent, title, MenuStyle.Panel.WithAlpha(0.94f), tone, 28f, MenuStyle.PanelRadius);
-        var o = button.Owner;
-        o.Place(Right, x, -290f, 310f, 150f, Right);
-        o.GetChild(0).Place(Bottom, 0f, 12f, 300f, 40f, Bottom);
-        Image("Lid", o, tone, SpriteFactory.RoundedRect(10)).Owner.Place(Top, 0f, -16f, 110f, 30f, Top);
-        Image("Box", o, tone.Scaled(0.75f), SpriteFactory.RoundedRect(8)).Owner.Place(Top, 0f, -50f, 110f, 34f, Top);
-        Image("Latch", o, MenuStyle.Panel, SpriteFactory.RoundedRect(4)).Owner.Place(Top, 0f, -38f, 22f, 26f, Top);
         return button;
     }
 

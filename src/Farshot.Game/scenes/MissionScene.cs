@@ -4,6 +4,8 @@ using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Kits.MiniMap;
 using Farshot.Game.Mission;
 using Farshot.Game.Mission.World;
+using Farshot.Game.Skydive;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 
 namespace Farshot.Game;
@@ -14,7 +16,16 @@ namespace Farshot.Game;
 /// </summary>
 public static class MissionScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(GamePlayType.OnlyDive);
+
+    /// <summary>The same mission opened by the whole helicopter ride: the walk to the pad, the flight and the cut-scene.</summary>
+    public static void BuildHelicopterRide(Scene scene)
+    {
+        var gm = Build(GamePlayType.GetHelicopterAndDive);
+        gm.alwaysInsertion = true;
+    }
+
+    private static FarshotGameManager Build(GamePlayType insertion)
     {
         var world = FarshotWorld.Build(new SceneObject("Island"));
         FarshotWorld.BakeNavigation(world);
@@ -25,6 +36,7 @@ public static class MissionScene
 
         var playerStart = world.PlayerStart.Transform;
         var fps = PlayerBuilder.Build(playerStart.Position, playerStart.EulerAngles.Y);
+        InHandLooks.Dress(fps);
         fps.invulnerable = true;
 
         var managerObject = new SceneObject("FarshotGameManager");
@@ -36,13 +48,12 @@ public static class MissionScene
         var screens = MissionSceneScreens.Build(screensCanvas, hudCanvas, gm);
         controls.completePanel = screens.CompletePanel;
 
-        controls.freesPointer = [BuildInsertion(gm)];
+        controls.freesPointer = [MissionSceneInsertion.Build(gm, world, insertion, fps.Transform).Group];
         if (fps.head is { } eye) ActionCamRig.Build(hudCanvas, eye);
 
         gm.waters = world.WaterSurfaces;
         gm.obj_Interior = world.Interior;
         gm.obj_InnerLap = world.InnerLab;
-        gm.skyDiverObjects = [];
         gm.mapObjects = [hud.Map.Owner];
         gm.missionMessages = MissionContent.Messages.Select(m => new Messages { message = m }).ToArray();
 
@@ -50,6 +61,32 @@ public static class MissionScene
         gm.spawners = MissionEnemies.Build(world).Spawners;
         gm.objectives = Objectives(world, spots, screens.CompletePanel);
         PlaceMachinesAndSwitches(world);
+        PlaceSavePoints(world, fps);
+        return gm;
+    }
+
+    private static readonly Color SavePointGreen = new(0.2f, 0.9f, 0.45f);
+
+    /// <summary>The stored key of the player's saved entries.</summary>
+    public const string PlayerSaveKey = "FPSPlayer";
+
+    /// <summary>Each save point is known by its volume's name and shows on the map while it can be used.</summary>
+    private static void PlaceSavePoints(FarshotWorldRefs world, FirstPersonPlayer fps)
+    {
+        foreach (var volume in world.SavePoints)
+        {
+            volume.AddComponent<GameSavePoint>().pointName = volume.Name;
+            volume.AddComponent<MapMarker>().Kind = MapMarkerKind.SavePoint;
+            // A soft green column over the disc: seen across the yard, gone with the point once used.
+            var beacon = new SceneObject("SaveBeacon", volume);
+            beacon.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+            beacon.Transform.LocalScale = new Vector3(2.2f, 2.5f, 2.2f);
+            var r = beacon.AddComponent<MeshRenderer>();
+            r.Shape = Shape.Cylinder;
+            r.Material = Material.Glowing(SavePointGreen.WithAlpha(0.22f));
+            r.CastsShadow = false;
+        }
+        fps.Owner.AddComponent<MyFPSPlayerSaver>().key = PlayerSaveKey;
     }
 
     /// <summary>Each objective's spot gets a map marker and a beacon; only the first is up at the start.</summary>
@@ -59,7 +96,7 @@ public static class MissionScene
         for (int i = 0; i < spots.Length; i++)
         {
             spots[i].AddComponent<MapMarker>().Kind = MapMarkerKind.Objective;
-            var beacon = new SceneObject("Beacon", spots[i]);
+            var beacon = new SceneObject(FarshotGameManager.BeaconName, spots[i]);
             beacon.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
             beacon.Transform.LocalScale = new Vector3(0.5f, 6f, 0.5f);
             var r = beacon.AddComponent<MeshRenderer>();
@@ -114,15 +151,17 @@ public static class MissionScene
     /// <summary>The gate and vault doors, the roof camera and the roof crossing, with their gates.</summary>
     private static void PlaceMachinesAndSwitches(FarshotWorldRefs world)
     {
-        Machine(world.GateMachine, objective: 4, door: true, needs: 0, spawner: 0);
-        Machine(world.CameraMachine, objective: 6, door: false, needs: 5, spawner: -1);
-        Machine(world.VaultMachine, objective: 8, door: true, needs: 7, spawner: -1);
+        Machine(world.GateMachine, "GateMachine", objective: 4, door: true, needs: 0, spawner: 0, ThirdPersonAgent.Typing, SpriteIcon.Lock);
+        Machine(world.CameraMachine, "CameraMachine", objective: 6, door: false, needs: 5, spawner: -1, ThirdPersonAgent.PullingLever, SpriteIcon.Crosshair);
+        Machine(world.VaultMachine, "VaultMachine", objective: 8, door: true, needs: 7, spawner: -1, ThirdPersonAgent.Typing, SpriteIcon.Lock);
 
         var cross = world.RoofSwitch;
         var s = cross.Volume.AddComponent<Switcher>();
         s.isObjective = true;
         s.objectiveIndex = 5;
         s.time = 3;
+        s.animOffset = ThirdPersonAgent.RidingCable;
+        s.spr_Objective = SpriteFactory.Icon(SpriteIcon.ArrowRight);
         s.cameraPos = cross.CameraSpot.Transform;
         s.thirdPersonPos = cross.AgentSpot.Transform;
         s.playerTargetPos = cross.PlayerTarget.Transform;
@@ -134,12 +173,14 @@ public static class MissionScene
         var back = world.ReturnSwitch;
         var r = back.Volume.AddComponent<Switcher>();
         r.time = 3;
+        r.animOffset = ThirdPersonAgent.RidingCable;
+        r.spr_Objective = SpriteFactory.Icon(SpriteIcon.ArrowLeft);
         r.cameraPos = back.CameraSpot.Transform;
         r.thirdPersonPos = back.AgentSpot.Transform;
         r.playerTargetPos = back.PlayerTarget.Transform;
     }
 
-    private static void Machine(MachineRefs refs, int objective, bool door, int needs, int spawner)
+    private static void Machine(MachineRefs refs, string key, int objective, bool door, int needs, int spawner, float pose, SpriteIcon picture)
     {
         var m = refs.Machine.AddComponent<ObjectiveMachine>();
         m.isObjectiveMachine = true;
@@ -147,6 +188,8 @@ public static class MissionScene
         m.isDoor = door;
         m.count = 10;
         m.speed = 2f;
+        m.animOffset = pose;
+        m.spr_Objective = SpriteFactory.Icon(picture);
         m.cameraPos = refs.CameraSpot.Transform;
         m.thirdPersonPos = refs.AgentSpot.Transform;
         m.movingObjects = refs.MovingParts.Select((p, i) => new MovingObjects { movingObject = p, targetPosition = refs.PartTargets[i].Transform }).ToArray();
@@ -154,27 +197,26 @@ public static class MissionScene
         m.spawnerIndex = Math.Max(0, spawner);
         m.isObjectivesToComplete = needs > 0;
         m.completedObjectIndex = needs;
+
+        // The unlocking sound: a looping electronic warble, on while the button is held.
+        var sound = refs.Machine.AddComponent<AudioSource>();
+        sound.Clip = UnlockingSound();
+        sound.Loop = true;
+        sound.PlaysOnEnable = true;
+        sound.Spatial = true;
+        sound.Enabled = false;
+        // Door parts grind while they slide.
+        foreach (var part in refs.MovingParts)
+        {
+            var grind = part.AddComponent<AudioSource>();
+            grind.Clip = Synth.Noise(1.6f, 0.25f, seed: 5, brightness: 0.2f, name: "DoorGrind");
+            grind.PlaysOnEnable = true;
+            grind.Spatial = true;
+            grind.Enabled = false;
+        }
+        refs.Machine.AddComponent<ObjectsSaver>().key = key;
     }
 
-    /// <summary>
-    /// The insertion group: until the helicopter flies, a view of the island from over the sea and the
-    /// skip button that hands control to the agent.
-    /// </summary>
-    private static SceneObject BuildInsertion(FarshotGameManager gm)
-    {
-        var group = new SceneObject("HeliMission");
-        var camObject = new SceneObject("InsertionCamera", group) { Tag = Camera.MainTag };
-        camObject.Transform.Position = FarshotLayout.DropZone + new Vector3(-40f, -70f, 90f);
-        camObject.Transform.LookAt(new Vector3(FarshotLayout.CompoundCenter.X, 10f, FarshotLayout.CompoundCenter.Y + 40f), Vector3.UnitY);
-        camObject.AddComponent<Camera>().FieldOfView = 55f;
-        camObject.AddComponent<AudioListener>();
-
-        var canvas = MissionSceneScreens.NewCanvas("InsertionCanvas", 1, group);
-        var skip = MissionSceneHud.SkipButton(canvas);
-        var standIn = group.AddComponent<InsertionStandIn>();
-        standIn.btn_Skip = skip;
-        group.SetActive(false);
-        gm.obj_HeliMission = group;
-        return group;
-    }
+    private static AudioClip UnlockingSound() =>
+        Synth.Mix("UnlockingSound", Synth.Tone(660f, 0.5f, 0.18f, Waveform.Square), Synth.Sweep(900f, 1300f, 0.5f, 0.1f));
 }

@@ -73,10 +73,12 @@ internal static class MissionSceneHud
         Stick(touch);
 
         gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, -40f));
-        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold Q", new Vector2(260f, 80f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold E", new Vector2(260f, 80f));
         gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
-        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "Q", new Vector2(260f, 200f));
+        unlock.AddComponent<UnlockSecurityButton>();
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "E", new Vector2(260f, 200f));
         gm.btn_Switch = sw.GetComponent<UIButton>();
+        gm.btn_Switch!.OnPress.AddListener(gm.OnSwitch);
         var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 320f));
         gm.btn_SaveGame = save.GetComponent<UIButton>();
 
@@ -100,7 +102,10 @@ internal static class MissionSceneHud
     {
         var skip = Button("SkipButton", canvas, "SKIP  ▸", MenuStyle.Accent, MenuStyle.OnAccent, 34f);
         skip.Owner.Place(BottomRight, -60f, 60f, 260f, 90f, BottomRight);
-        Text("Key", skip.Owner, "Enter", 20f, MenuStyle.Muted).Owner.Place(Bottom, 0f, -30f, 200f, 26f, Top);
+        // A dark tag, so the key reads over a bright sky as well as over the ground.
+        var tag = Panel("Key", skip.Owner, MenuStyle.Night, 12);
+        tag.Owner.Place(Bottom, 0f, -18f, 96f, 36f, Center);
+        Text("Label", tag.Owner, "Enter", 20f, MenuStyle.Accent, bold: true).Owner.Fill();
         return skip;
     }
 
@@ -275,9 +280,18 @@ internal static class MissionSceneHud
     {
         var agent = new SceneObject("ThirdPersonAgent");
         agent.AddComponent<AnimationState>();
-        Part(agent, "Body", Shape.Capsule, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.9f, 0.35f), Color.FromHex("#3A4532"));
-        Part(agent, "Head", Shape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), Color.FromHex("#C89A78"));
-        Part(agent, "Helmet", Shape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.3f, 0.2f, 0.32f), Color.FromHex("#2E3826"));
+        var rig = new SceneObject("Rig", agent);
+        var suit = Color.FromHex("#3A4532");
+        var skin = Color.FromHex("#C89A78");
+        Part(rig, "Legs", Shape.Capsule, new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.5f, 0.3f), Color.FromHex("#2B3326"));
+        Part(rig, "Body", Shape.Capsule, new Vector3(0f, 1.15f, 0f), new Vector3(0.5f, 0.5f, 0.34f), suit);
+        Part(rig, "Vest", Shape.Box, new Vector3(0f, 1.2f, -0.12f), new Vector3(0.44f, 0.42f, 0.12f), Color.FromHex("#222A1E"));
+        Part(rig, "Head", Shape.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), skin);
+        Part(rig, "Helmet", Shape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.3f, 0.2f, 0.32f), Color.FromHex("#2E3826"));
+        var pose = agent.AddComponent<ThirdPersonAgent>();
+        pose.rig = rig.Transform;
+        pose.leftArm = Arm(rig, "ArmLeft", -0.31f, suit, skin);
+        pose.rightArm = Arm(rig, "ArmRight", 0.31f, suit, skin);
         agent.SetActive(false);
         gm.thirdPersonModel = agent;
 
@@ -287,6 +301,17 @@ internal static class MissionSceneHud
         c.FieldOfView = 55f;
         cam.SetActive(false);
         gm.thirdPersonCam = cam;
+        pose.watcher = cam.Transform;
+    }
+
+    /// <summary>An arm turning at the shoulder: it hangs down at rest and swings forward about X.</summary>
+    private static Transform Arm(SceneObject rig, string name, float x, Color sleeve, Color hand)
+    {
+        var shoulder = new SceneObject(name, rig);
+        shoulder.Transform.LocalPosition = new Vector3(x, 1.45f, 0f);
+        Part(shoulder, "Sleeve", Shape.Capsule, new Vector3(0f, -0.3f, 0f), new Vector3(0.13f, 0.3f, 0.13f), sleeve);
+        Part(shoulder, "Hand", Shape.Sphere, new Vector3(0f, -0.64f, 0f), new Vector3(0.11f), hand);
+        return shoulder.Transform;
     }
 
     private static void Part(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 scale, Color color)

@@ -126,15 +126,22 @@ internal static class MissionSceneScreens
     }
 
     /// <summary>The save screen: clear and letting touches through until a save shows it.</summary>
-    private static void SaveScreen(SceneObject canvas, FarshotGameManager gm)
+    internal static void SaveScreen(SceneObject canvas, FarshotGameManager gm)
     {
         var o = Node("SaveGameScreen", canvas).Fill();
+        // The dimmed backdrop is the screen's own picture: its first child must stay the card.
+        var dim = o.AddComponent<UIImage>();
+        dim.Sprite = SpriteFactory.Solid();
+        dim.Color = MenuStyle.Deep.WithAlpha(0.6f);
+        dim.RaycastTarget = false;
         var group = o.AddComponent<UIGroup>();
         group.Alpha = 0f;
         group.BlocksTouches = false;
-        var card = Panel("SaveCard", o, MenuStyle.Panel.WithAlpha(0.96f));
+        var card = Panel("SaveCard", o, MenuStyle.Panel);
         card.Owner.Place(Center, 0f, 0f, 800f, 420f);
-        Text("Title", card.Owner, "SAVING", 56f, MenuStyle.Text, bold: true).Owner.Place(Top, 0f, -36f, 700f, 80f, Top);
+        // The status line is the card's first text: the manager takes the first text, slider and button it finds.
+        Text("Description", card.Owner, " ", MenuStyle.SmallSize, MenuStyle.Text).Owner.Place(Center, 0f, -50f, 740f, 44f);
+        Text("Title", card.Owner, "SAVE GAME", 56f, MenuStyle.Text, bold: true).Owner.Place(Top, 0f, -36f, 700f, 80f, Top);
         var bar = Node("SaveBar", card.Owner).Place(Center, 0f, 20f, 640f, 30f);
         Panel("Track", bar, Color.Black.WithAlpha(0.5f), 14).Owner.Fill();
         var fill = Panel("Fill", Node("FillArea", bar).Fill(4f), MenuStyle.Accent, 10);
@@ -142,9 +149,10 @@ internal static class MissionSceneScreens
         var slider = bar.AddComponent<UISlider>();
         slider.FillRect = fill.Owner.Rect();
         slider.SetValueWithoutNotify(0f);
-        Text("Description", card.Owner, "Saving your progress…", MenuStyle.SmallSize, MenuStyle.Muted).Owner.Place(Center, 0f, -50f, 700f, 44f);
         var ok = Button("OK", card.Owner, "OK", MenuStyle.Accent, MenuStyle.OnAccent);
         ok.Owner.Place(Bottom, 0f, 36f, 260f, 84f, Bottom);
+        ok.Interactable = false;
+        Text("Key", ok.Owner, "Enter", 20f, MenuStyle.Muted).Owner.Place(Bottom, 0f, -30f, 200f, 26f, Top);
         gm.scrn_SaveGame = group;
     }
 

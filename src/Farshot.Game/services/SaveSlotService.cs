@@ -17,16 +17,34 @@ public static class SaveSlotService
     public static bool HasSavedGame(int slot) => TryRead(slot, out _);
 
     /// <summary>Records the active scene in the slot, replacing what was there.</summary>
-    public static void Save(int slot)
+    public static void Save(int slot) => TrySave(slot, out _);
+
+    /// <summary>
+    /// Records the active scene in the slot; on failure the slot keeps what it held, one line is logged
+    /// and <paramref name="problem"/> says why.
+    /// </summary>
+    public static bool TrySave(int slot, out string problem)
     {
+        problem = "";
         try
         {
             AtomicFile.Write(SlotPath(slot), Write(Scenes.ActiveName, DateTimeOffset.Now));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = e.Message;
             Log.Error($"Saved game {slot} could not be written: {e.Message}");
+            return false;
         }
+    }
+
+    /// <summary>Moves the slot's file aside (kept for a look, no longer a saved game).</summary>
+    public static void MoveAside(int slot)
+    {
+        string path = SlotPath(slot);
+        // Named as a damaged read names it; a file that will not move still must not be offered again.
+        if (File.Exists(path) && DamagedFile.MoveAside(path, out _) is null) Delete(slot);
     }
 
     /// <summary>Loads the scene saved in the slot in place of the current one; without a saved game nothing happens.</summary>

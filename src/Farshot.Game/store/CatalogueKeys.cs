@@ -32,4 +32,22 @@ public static class CatalogueKeys
 
     /// <summary>1 = owned.</summary>
     public static string HelmetOwned(string itemName) => itemName;
+
+    /// <summary>Keys of the profile and of the menu and mission that no catalogue item may write.</summary>
+    public static readonly IReadOnlySet<string> FixedKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "sound", "music", "dollars", "goldBar", "energy", "playerLevel", "playerXP", "selectedWeapon", "heali",
+        "isSavedGame", "playerName", "profileIcon", "selectedHelmet", "cutScene", "slotkey", "default", "isAutoShoot",
+        "FirstTimeDailyBonus", "isRated", "isPlayedOnce",
+        "silverChestLastClaim", "goldenChestLastClaim", "silverChestWait", "goldenChestWait",
+        Kits.DailyRewards.DailyRewards.LastDayKey, Kits.DailyRewards.DailyRewards.LastDateKey,
+        Kits.FirstPerson.LookSettings.SensitivityKey, Kits.FirstPerson.LookSettings.InvertKey,
+        OutsideLinks.PrivacyPolicyKey, OutsideLinks.MoreGamesKey, OutsideLinks.StorePagePrefixKey,
+    };
+
+    /// <summary>A fixed key, a graphics choice, or one of the mission's "objective" + n keys.</summary>
+    public static bool IsFixedKey(string key) =>
+        FixedKeys.Contains(key)
+        || key.StartsWith("gfx_", StringComparison.Ordinal) // the desktop's graphics choices
+        || (key.StartsWith("objective", StringComparison.Ordinal) && key.Length > 9 && key[9..].All(char.IsAsciiDigit));
 }

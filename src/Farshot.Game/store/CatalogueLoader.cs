@@ -53,6 +53,7 @@ public static class CatalogueLoader
         }
         problem = Check(parsed);
         if (problem.Length > 0) return false;
+        RefuseClashingItems(parsed);
         catalogue = parsed;
         return true;
     }
@@ -60,7 +61,6 @@ public static class CatalogueLoader
     // What the store and the mission rely on: names that are keys, numbers that are the kit's order.
     private static string Check(StoreCatalogue c)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
         var numbers = new HashSet<int>();
         foreach (var category in c.weaponCategories)
         {
@@ -69,8 +69,6 @@ public static class CatalogueLoader
                 return $"category '{category.weaponCategory}' needs positive maxima";
             foreach (var w in category.weapons)
             {
-                if (string.IsNullOrEmpty(w.weaponName)) return $"a weapon of '{category.weaponCategory}' has no name";
-                if (!names.Add(w.weaponName)) return $"weapon name '{w.weaponName}' is used twice";
                 if (w.weaponIndex < 1) return $"weapon '{w.weaponName}' needs a number from 1";
                 if (!numbers.Add(w.weaponIndex)) return $"weapon number {w.weaponIndex} is used twice";
                 if (w.purchasingAttributes is null || w.weaponUpgrades is null) return $"weapon '{w.weaponName}' is incomplete";
@@ -78,10 +76,65 @@ public static class CatalogueLoader
                     if (step is null) return $"weapon '{w.weaponName}' has an empty upgrade step";
             }
         }
-        foreach (var group in c.customizationCategories)
-            foreach (var item in group.items)
-                if (!names.Add(item.itemName)) return $"helmet name '{item.itemName}' is empty or clashes with another name";
         return "";
+    }
+
+    /// <summary>
+    /// Drops each weapon or helmet whose stored keys would overwrite a fixed profile key or another
+    /// item's key (a second item of the same name among them), and each one without a name, with a log
+    /// line naming it; the rest stays.
+    /// </summary>
+    private static void RefuseClashingItems(StoreCatalogue c)
+    {
+        var claimed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var category in c.weaponCategories)
+        {
+            category.weapons = category.weapons.Where(w =>
+            {
+                if (string.IsNullOrEmpty(w.weaponName))
+                {
+                    Log.Error($"Store catalogue: a weapon of '{category.weaponCategory}' has no name; it is left out.");
+                    return false;
+                }
+                string[] keys =
+                [
+                    CatalogueKeys.WeaponOwned(w.weaponName), CatalogueKeys.WeaponUpgradeLevel(w.weaponName),
+                    CatalogueKeys.WeaponDamage(w.weaponName), CatalogueKeys.WeaponClip(w.weaponName), CatalogueKeys.WeaponRange(w.weaponName),
+                ];
+                return Claim(claimed, keys, $"weapon '{w.weaponName}'");
+            }).ToArray();
+        }
+        foreach (var group in c.customizationCategories)
+        {
+            group.items = group.items.Where(item =>
+            {
+                if (string.IsNullOrEmpty(item.itemName))
+                {
+                    Log.Error($"Store catalogue: a helmet of '{group.name}' has no name; it is left out.");
+                    return false;
+                }
+                return Claim(claimed, [CatalogueKeys.HelmetOwned(item.itemName)], $"helmet '{item.itemName}'");
+            }).ToArray();
+        }
+    }
+
+    private static bool Claim(HashSet<string> claimed, string[] keys, string what)
+    {
+        foreach (var key in keys)
+        {
+            if (CatalogueKeys.IsFixedKey(key))
+            {
+                Log.Error($"Store catalogue: {what} would overwrite the profile key '{key}'; it is left out.");
+                return false;
+            }
+            if (claimed.Contains(key))
+            {
+                Log.Error($"Store catalogue: {what} uses the key '{key}' of another item; it is left out.");
+                return false;
+            }
+        }
+        claimed.UnionWith(keys);
+        return true;
     }
 
     private static string ReadShippedText()

@@ -141,6 +141,8 @@ public sealed class UITopBar : Component
     public void OnBackKey()
     {
         if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
+        // A chest on screen has been claimed already; it waits to be opened and collected.
+        if (Scenes.FindFirst<UIChestBoxScreen>() is { IsPresenting: true }) return;
         if (Manager?.GetActiveScreenType() == UIScreenType.UserProfile && Scenes.FindFirst<UIProfile>() is { } profile)
         {
             profile.OnBack();

@@ -14,6 +14,9 @@ public sealed record GraphicsSettings
     public const string FrameCapKey = "gfx_frame_cap";
     public const string ViewDistanceKey = "gfx_view_distance";
 
+    /// <summary>Written by the host once it has seen the GL renderer: 1 software rasteriser, 0 a real GPU.</summary>
+    public const string SoftwareRendererKey = "gfx_software_renderer";
+
     public const float MinRenderScale = 0.5f;
     public const float MaxRenderScale = 1f;
     public const float MinViewDistance = 150f;
@@ -34,12 +37,16 @@ public sealed record GraphicsSettings
     /// <summary>Metres beyond which scenery is not drawn.</summary>
     public float ViewDistance { get; init; } = 600f;
 
-    /// <summary>The preset's values; the host passes whether the renderer is a software one.</summary>
+    /// <summary>
+    /// The preset's values; the host passes whether the renderer is a software one. A software rasteriser
+    /// keeps the full resolution even at Low: stretching a smaller picture over the window costs it more
+    /// than the pixels saved.
+    /// </summary>
     public static GraphicsSettings ForQuality(GraphicsQuality quality, bool softwareRenderer) => quality switch
     {
         GraphicsQuality.Low => new GraphicsSettings
         {
-            Quality = quality, AntiAliasing = false, RenderScale = 0.75f, MotionBlur = false, ViewDistance = 350f,
+            Quality = quality, AntiAliasing = false, RenderScale = softwareRenderer ? 1f : 0.75f, MotionBlur = false, ViewDistance = 350f,
         },
         GraphicsQuality.High => new GraphicsSettings
         {
@@ -75,6 +82,20 @@ public sealed record GraphicsSettings
             FrameCap = cap,
         };
     }
+
+    /// <summary>
+    /// Reads the stored choices over the default of the machine the host last saw (a software rasteriser
+    /// until it has seen one).
+    /// </summary>
+    public static GraphicsSettings Load(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return Load(store, StoredSoftwareRenderer(store) ?? true);
+    }
+
+    /// <summary>What the host last saw: true a software rasteriser, false a real GPU, null not yet known.</summary>
+    public static bool? StoredSoftwareRenderer(SettingsStore store) =>
+        store.GetInt(SoftwareRendererKey, -1) switch { 0 => false, 1 => true, _ => null };
 
     /// <summary>Writes every choice, so a later change of the machine's default does not move them.</summary>
     public void Save(SettingsStore store)

@@ -21,6 +21,29 @@ public sealed class MeshRenderer : Component
     /// <summary>The geometry drawn when <see cref="Shape"/> is Custom.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A coarser version of <see cref="Mesh"/> drawn from <see cref="FarDistance"/> on (see <see cref="DetailDistance"/>);
+    /// it must fit inside the detailed mesh's bounds.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Apparent distance in metres from which <see cref="FarMesh"/> is drawn; 0 or less never.</summary>
+    public float FarDistance { get; set; }
+
+    /// <summary>
+    /// Apparent distance in metres beyond which a small detail is not drawn at all (see
+    /// <see cref="DetailDistance"/>); 0 or less draws it at any distance.
+    /// </summary>
+    public float DrawnWithin { get; set; }
+
+    /// <summary>Whether a detail this far away, through this field of view, is still drawn.</summary>
+    public bool DrawnAt(float distance, float fieldOfView) =>
+        DrawnWithin <= 0f || DetailDistance.Apparent(distance, fieldOfView) <= DrawnWithin;
+
+    /// <summary>The geometry to draw at a distance through a field of view.</summary>
+    public Mesh? MeshAt(float distance, float fieldOfView) =>
+        FarMesh is { VertexCount: > 0 } far && DetailDistance.UseFar(distance, fieldOfView, FarDistance) ? far : Mesh;
+
     /// <summary>Never null; setting null puts a fresh white material in.</summary>
     public Material Material
     {

@@ -38,4 +38,7 @@ public static class StoredSettings
 
     /// <summary>Writes everything stored so far to disk now.</summary>
     public static void Flush() => S.Flush();
+
+    /// <summary>Whether changes have not reached the disk yet (still true after a flush that failed).</summary>
+    public static bool HasUnsavedChanges => S.IsDirty;
 }

@@ -21,15 +21,29 @@ public sealed class SpritePainter
 
     public int Height { get; }
 
-    /// <summary>Paints a shape given in pixel coordinates (pixel centres at +0.5).</summary>
+    private const int Tile = 8;
+
+    /// <summary>
+    /// Paints a shape given in pixel coordinates (pixel centres at +0.5). The distance must change no
+    /// faster than the point moves (true distances and their unions and intersections do), which lets
+    /// whole tiles far outside the shape be skipped after one look at their centre.
+    /// </summary>
     public void Fill(Func<Vector2, float> distance, Color color)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        // Farther than this from a tile's centre, no pixel of the tile can be covered.
+        float reach = Tile * 0.7072f + 0.5f;
+        for (int ty = 0; ty < Height; ty += Tile)
+            for (int tx = 0; tx < Width; tx += Tile)
             {
-                float cover = Coverage(distance(new Vector2(x + 0.5f, y + 0.5f)));
-                if (cover <= 0f) continue;
-                Blend((y * Width + x) * 4, color, cover * color.A);
+                int x1 = Math.Min(tx + Tile, Width), y1 = Math.Min(ty + Tile, Height);
+                if (distance(new Vector2((tx + x1) / 2f, (ty + y1) / 2f)) > reach) continue;
+                for (int y = ty; y < y1; y++)
+                    for (int x = tx; x < x1; x++)
+                    {
+                        float cover = Coverage(distance(new Vector2(x + 0.5f, y + 0.5f)));
+                        if (cover <= 0f) continue;
+                        Blend((y * Width + x) * 4, color, cover * color.A);
+                    }
             }
     }
 

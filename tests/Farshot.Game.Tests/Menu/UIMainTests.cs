@@ -1,3 +1,5 @@
+using Farshot.Game.Mission;
+using Farshot.Game.Save;
 using Farshot.Runtime;
 using static Farshot.Game.Tests.GameWorld;
 
@@ -10,7 +12,9 @@ public class UIMainTests
     {
         Scenes.Load(GameScenes.MissionName);
         GameRuntime.Current.RunFrame(1f / 60f);
-        SaveSlotService.Save(1);
+        var entries = new SaveEntries();
+        entries.Int("SavePoint_Yard", 1);
+        Assert.Null(SavedGame.Commit(entries, MissionContent.Objectives.Length));
         StoredSettings.SetInt("heali", 3);
     });
 
@@ -47,6 +51,20 @@ public class UIMainTests
     }
 
     [Fact]
+    public void Play_with_a_save_whose_entries_are_gone_starts_a_new_game_at_once()
+    {
+        var host = MenuWithSave();
+        StoredSettings.DeleteKey("SavePoint_Yard");
+        Main.btn_Play!.SetPressed();
+
+        Assert.Equal("NewGame", GameConfiguration.GetStringGameKeyValue("isSavedGame"));
+        Assert.False(SaveSlotService.HasSavedGame(1));
+        Assert.False(StoredSettings.HasKey(SavedGame.ListKey));
+        host.Settle();
+        Assert.Equal(0f, Popup.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void New_Game_deletes_slot_1_and_heali_before_the_wait_then_loads_the_mission()
     {
         var host = MenuWithSave();
@@ -57,6 +75,8 @@ public class UIMainTests
 
         Assert.False(SaveSlotService.HasSavedGame(1));
         Assert.False(StoredSettings.HasKey("heali"));
+        Assert.False(StoredSettings.HasKey("SavePoint_Yard"));
+        Assert.False(StoredSettings.HasKey(SavedGame.ListKey));
         Assert.Equal("NewGame", GameConfiguration.GetStringGameKeyValue("isSavedGame"));
         host.Settle();
         Assert.Equal(0f, Popup.Transform.LocalScale.X);

@@ -18,7 +18,7 @@ public class MissionCourseTests
     private static int Dollars => GameConfiguration.GetIntegerGameKeyValue("dollars");
 
     [Fact]
-    public void A_first_mission_plays_the_insertion_until_its_skip_hands_over_and_completes_objective_1()
+    public void A_first_mission_plays_the_insertion_until_a_safe_landing_hands_over_and_completes_objective_1()
     {
         var host = MissionStage.Start(cutScene: 0);
         var gm = Gm;
@@ -30,8 +30,13 @@ public class MissionCourseTests
         Assert.False(gm.GetStatusOfObjective(1));
         Assert.False(GameInput.State.WantsPointerCaptured);
 
-        Tap(host, Key.Enter);
-        host.StepSeconds(0.9f);
+        Tap(host, Key.Space);
+        host.StepSeconds(1.5f);
+        Tap(host, Key.C);
+        var diver = Farshot.Game.Skydive.SkyDiver.Instance!;
+        Assert.True(host.StepUntil(() => diver.currentState == Farshot.Game.Skydive.SkyDiver.States.Land, 60 * 60));
+        // Three seconds on the ground, then the manager's own second before the insertion goes.
+        host.StepSeconds(3.9f);
         Assert.True(gm.obj_HeliMission.ActiveSelf);
         host.StepSeconds(0.2f);
         Assert.False(gm.obj_HeliMission.ActiveSelf);
@@ -211,7 +216,7 @@ public class MissionCourseTests
     {
         var host = MissionStage.Start(cutScene: 0);
         host.StepSeconds(1.1f);
-        Tap(host, Key.Enter);
+        Gm.PlayerLand(true);
         host.StepSeconds(3f);
         Gm.OnPause();
         Tap(host, Key.R);

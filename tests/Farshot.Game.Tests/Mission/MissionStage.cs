@@ -9,9 +9,10 @@ internal static class MissionStage
 {
     /// <summary>
     /// A world with the game's build list whose stored keys are set by <paramref name="keys"/>, then the
-    /// mission scene loaded and its first frame run.
+    /// mission scene (or <paramref name="scene"/>) loaded and its first frame run.
     /// </summary>
-    public static HeadlessHost Start(string gameType = "NewGame", int cutScene = 1, Action? keys = null, string? dataFolder = null)
+    public static HeadlessHost Start(string gameType = "NewGame", int cutScene = 1, Action? keys = null, string? dataFolder = null,
+        string scene = GameScenes.MissionName)
     {
         Log.ToConsole = false;
         Log.ClearCaptured();
@@ -22,7 +23,7 @@ internal static class MissionStage
         GameConfiguration.SetStringGameKeyValue(GameConfiguration.gameTypeKey, gameType);
         GameConfiguration.SetIntegerGameKeyValue(GameConfiguration.gameStartCutSceneKey, cutScene);
         keys?.Invoke();
-        Scenes.Load(GameScenes.MissionName);
+        Scenes.Load(scene);
         host.Step();
         MissionHooks.Refresh();
         host.Step();

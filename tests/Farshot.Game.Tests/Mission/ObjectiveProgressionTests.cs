@@ -164,15 +164,17 @@ public class ObjectiveProgressionTests
     }
 
     [Fact]
-    public void Saving_stores_1_for_each_complete_objective_and_nothing_for_the_rest()
+    public void Saving_stores_1_for_each_complete_objective_and_0_for_the_rest()
     {
         var f = ManagerFixture.Start();
         f.Manager.CompleteObjective(4);
         f.Manager.CompleteObjective(7);
         f.Manager.SetObjectiveStatus();
         for (int n = 2; n <= 10; n++)
+        {
+            Assert.True(StoredSettings.HasKey("objective" + n));
             Assert.Equal(n is 4 or 7 ? 1 : 0, GameConfiguration.GetIntegerGameKeyValue("objective" + n));
-        Assert.False(StoredSettings.HasKey("objective3"));
+        }
     }
 
     [Fact]

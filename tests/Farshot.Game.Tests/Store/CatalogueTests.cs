@@ -1,3 +1,4 @@
+using Farshot.Runtime;
 using Farshot.Game.Kits.FirstPerson;
 using Farshot.Game.Store;
 
@@ -69,11 +70,9 @@ public class CatalogueTests
         { "not data at all", "unreadable" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndx": 1 } ] } ] }""", "unreadable" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1, "purchasingAttributes": { "purchaseType": "Gems" } } ] } ] }""", "unreadable" },
-        { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1 }, { "weaponName": "Viper", "weaponIndex": 2 } ] } ] }""", "used twice" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1 }, { "weaponName": "Hornet", "weaponIndex": 1 } ] } ] }""", "number 1 is used twice" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 0 } ] } ] }""", "number from 1" },
         { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 0, "max_WeaponClip": 1, "max_WeaponRange": 1 } ] }""", "positive maxima" },
-        { """{ "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1, "weapons": [ { "weaponName": "Viper", "weaponIndex": 1 } ] } ], "customizationCategories": [ { "name": "Helmets", "items": [ { "itemName": "Viper" } ] } ] }""", "clashes" },
     };
 
     [Theory]
@@ -83,6 +82,37 @@ public class CatalogueTests
         Assert.False(CatalogueLoader.TryParse(text, out var catalogue, out var problem));
         Assert.Contains(reason, problem);
         Assert.Empty(catalogue.weaponCategories);
+    }
+
+    // Two pistols and two helmets; each case renames one so that its keys clash.
+    [Theory]
+    [InlineData("dollars", "Hornet", "Scout", "Ranger", "weapon 'dollars' would overwrite the profile key 'dollars'")]
+    [InlineData("Viper", "Viperclip", "Scout", "Ranger", "weapon 'Viperclip' uses the key 'Viperclip' of another item")]
+    [InlineData("Viper", "Hornet", "goldBar", "Ranger", "helmet 'goldBar' would overwrite the profile key 'goldBar'")]
+    [InlineData("Viper", "Hornet", "objective3", "Ranger", "helmet 'objective3' would overwrite the profile key 'objective3'")]
+    [InlineData("Viper", "Hornet", "Viper", "Ranger", "helmet 'Viper' uses the key 'Viper' of another item")]
+    [InlineData("Viper", "Hornet", "Hornetdamage", "Ranger", "helmet 'Hornetdamage' uses the key 'Hornetdamage' of another item")]
+    [InlineData("Viper", "Hornet", "", "Ranger", "a helmet of 'Field' has no name")]
+    [InlineData("Viper", "Viper", "Scout", "Ranger", "weapon 'Viper' uses the key 'Viper' of another item")]
+    [InlineData("", "Hornet", "Scout", "Ranger", "a weapon of 'Pistol' has no name")]
+    [InlineData("Viper", "Hornet", "Ranger", "Ranger", "helmet 'Ranger' uses the key 'Ranger' of another item")]
+    public void An_item_whose_keys_clash_is_left_out_by_name_and_the_rest_is_kept(string w1, string w2, string h1, string h2, string line)
+    {
+        _ = TestWorld.WithScene(_ => { });
+        Log.ClearCaptured();
+        string text = $$"""
+            { "weaponCategories": [ { "weaponCategory": "Pistol", "max_WeaponDamage": 1, "max_WeaponClip": 1, "max_WeaponRange": 1,
+                "weapons": [ { "weaponName": "{{w1}}", "weaponIndex": 1 }, { "weaponName": "{{w2}}", "weaponIndex": 2 } ] } ],
+              "customizationCategories": [ { "name": "Field", "haveSubCategories": true,
+                "items": [ { "itemName": "{{h1}}", "itemIndex": 0 }, { "itemName": "{{h2}}", "itemIndex": 1 } ] } ] }
+            """;
+
+        Assert.True(CatalogueLoader.TryParse(text, out var catalogue, out _));
+
+        var kept = catalogue.AllWeapons().Select(w => w.weaponName).Concat(catalogue.customizationCategories[0].items.Select(i => i.itemName)).ToList();
+        Assert.Equal(3, kept.Count);
+        Assert.Contains("Ranger", kept);
+        Assert.Equal(1, TestWorld.LinesContaining(line));
     }
 
     [Theory]

@@ -11,4 +11,7 @@ public enum MapMarkerKind
 
     /// <summary>An enemy: a small orange dot.</summary>
     Enemy,
+
+    /// <summary>A place to save the game: a green dot.</summary>
+    SavePoint,
 }

@@ -166,7 +166,7 @@ public sealed class MiniMap : Component
     static int DrawOrder(MapMarkerKind kind) => kind switch
     {
         MapMarkerKind.Enemy => 0,
-        MapMarkerKind.Objective => 1,
+        MapMarkerKind.Objective or MapMarkerKind.SavePoint => 1,
         _ => 2,
     };
 
@@ -174,6 +174,7 @@ public sealed class MiniMap : Component
     {
         MapMarkerKind.Player => 26f,
         MapMarkerKind.Objective => 22f,
+        MapMarkerKind.SavePoint => 20f,
         _ => 12f,
     };
 
@@ -181,6 +182,7 @@ public sealed class MiniMap : Component
     {
         MapMarkerKind.Player => new Color(1f, 0.95f, 0.45f),
         MapMarkerKind.Objective => new Color(0.92f, 0.16f, 0.12f),
+        MapMarkerKind.SavePoint => new Color(0.2f, 0.9f, 0.45f),
         _ => new Color(1f, 0.55f, 0.12f),
     };
 }

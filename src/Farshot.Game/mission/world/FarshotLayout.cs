@@ -39,7 +39,8 @@ public static class FarshotLayout
     // The landing beach and its "Safe" volume.
     public static readonly Vector2 LandingCenter = new(0f, 150f);
     public static readonly Vector2 LandingHalfSize = new(24f, 16f);
-    public const float SafeVolumeHeight = 80f;
+    /// <summary>Up to just under the drop height, so a canopy opened at once over the beach still passes through it.</summary>
+    public const float SafeVolumeHeight = 130f;
 
     // Helicopter: it waits on the west beach, climbs, and holds over the landing beach for the jump.
     public static readonly Vector2 HelicopterStart = new(-150f, 95f);

@@ -172,8 +172,17 @@ public static class FarshotWorld
                 if (top > -2f) solid.AddRange([a, b, c, a, c, d]);
             }
 
-        var mesh = new Mesh("Island").SetGeometry(positions, [.. drawn], null, colors);
-        var terrain = kit.MeshObject("Terrain", root, mesh, new Material { UseVertexColors = true });
+        // Drawn in chunks with a coarse version far away; the normals come from the whole grid so the
+        // chunks' edges shade alike.
+        var normals = new Mesh("Island").SetGeometry(positions, [.. drawn], null, colors).Normals;
+        var terrain = WorldPieces.Node("Terrain", root, Vector3.Zero);
+        var look = new Material { UseVertexColors = true };
+        foreach (var (name, near, far) in TerrainChunks.Build(n, positions, normals, colors))
+        {
+            var chunk = kit.MeshObject(name, terrain, near, look).GetComponent<MeshRenderer>()!;
+            chunk.FarMesh = far;
+            chunk.FarDistance = TerrainChunks.FarDistance;
+        }
         var collider = terrain.AddComponent<MeshCollider>();
         collider.SetMesh(positions, [.. solid]);
 
@@ -304,7 +313,7 @@ public static class FarshotWorld
         kit.Block("Panel", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.5f, z + 0.65f), new Vector3(1f, 1.4f, 0.3f), P.Objective);
         kit.Block("Screen", machine, new Vector3(GateWidth / 2f + 2.6f, y + 1.7f, z + 0.81f), new Vector3(0.7f, 0.45f, 0.02f), P.Glass, solid: false,
             material: Material.Glowing(WorldPieces.Paint(P.Glass)));
-        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 180f);
+        var agent = WorldPieces.Node("GateMachine_Agent", machine, new Vector3(GateWidth / 2f + 2.6f, y, z + 1.4f), 0f);
         var camera = WorldPieces.Node("GateMachine_Camera", machine, new Vector3(GateWidth / 2f + 4.8f, y + 2.6f, z + 5f), 0f);
         camera.Transform.LookAt(agent.Transform.Position + new Vector3(0f, 1.2f, 0f));
 
@@ -409,7 +418,7 @@ public static class FarshotWorld
         kit.Block("Panel", vault, vaultPanel + new Vector3(0f, 1.5f, 0.15f), new Vector3(0.9f, 1.3f, 0.3f), P.Objective);
         var vaultDoor = kit.Block("VaultDoor", interior, new Vector3(c.X, y + LabDoorHeight / 2f, LabInnerWallZ), new Vector3(LabDoorWidth + 0.2f, LabDoorHeight, t + 0.3f), P.Objective);
         var vaultOpen = WorldPieces.Node("VaultDoorOpen", interior, new Vector3(c.X - LabDoorWidth - 0.4f, y + LabDoorHeight / 2f, LabInnerWallZ));
-        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 180f);
+        var vaultAgent = WorldPieces.Node("VaultMachine_Agent", vault, vaultPanel + new Vector3(0f, 0f, 0.9f), 0f);
         var vaultCamera = WorldPieces.Node("VaultMachine_Camera", vault, vaultPanel + new Vector3(-2.5f, 2.3f, 4.5f));
         vaultCamera.Transform.LookAt(vaultAgent.Transform.Position + new Vector3(0f, 1.2f, 0f));
         var vaultMachine = new MachineRefs(vault, [vaultDoor], [vaultOpen], vaultAgent, vaultCamera);
@@ -498,30 +507,51 @@ public static class FarshotWorld
         return [start, drop];
     }
 
+    /// <summary>Side of the square patches trees and boulders are merged in, so patches out of view are skipped.</summary>
+    const float PatchSize = 104f;
+
+    /// <summary>Apparent distance from which a patch of trees is drawn with its plainer crowns.</summary>
+    const float FarTreesDistance = 120f;
+
+    static (int, int) PatchOf(Vector3 p) => ((int)MathF.Floor(p.X / PatchSize), (int)MathF.Floor(p.Z / PatchSize));
+
     static void Vegetation(SceneObject root, WorldPieces kit)
     {
         var group = WorldPieces.Node("Vegetation", root, Vector3.Zero);
         var trunk = PropMeshes.Trunk(7, WorldPieces.Paint(P.Bark));
         var crown = PropMeshes.Crown(9, Color.White);
-        var parts = new List<MeshPart>();
+        // Far away the same trees with fewer sides: the outline on screen is a few pixels wide.
+        var farTrunk = PropMeshes.Trunk(4, WorldPieces.Paint(P.Bark));
+        var farCrown = PropMeshes.Crown(5, Color.White);
+        var patches = new SortedDictionary<(int, int), (List<MeshPart> Near, List<MeshPart> Far)>();
         var colliders = WorldPieces.Node("TreeTrunks", group, Vector3.Zero);
         for (int i = 0; i < IslandScatter.Trees.Count; i++)
         {
             var t = IslandScatter.Trees[i];
             float trunkHeight = t.Height * 0.35f, trunkRadius = 0.18f + t.CrownRadius * 0.05f;
-            parts.Add(new MeshPart(trunk, Matrix4x4.CreateScale(trunkRadius * 2f, trunkHeight + 0.3f, trunkRadius * 2f) * Matrix4x4.CreateTranslation(t.Base - new Vector3(0f, 0.3f, 0f))));
+            var trunkAt = Matrix4x4.CreateScale(trunkRadius * 2f, trunkHeight + 0.3f, trunkRadius * 2f) * Matrix4x4.CreateTranslation(t.Base - new Vector3(0f, 0.3f, 0f));
             var tint = WorldPieces.Paint(Vector3.Lerp(P.Leaves, P.DarkGrass, IslandScatter.Hash(i, 7, 31)));
             // Two stacked cones make a fuller crown than one.
-            parts.Add(new MeshPart(crown, Matrix4x4.CreateScale(t.CrownRadius * 2f, t.Height * 0.45f, t.CrownRadius * 2f) * Matrix4x4.CreateTranslation(t.Base + new Vector3(0f, trunkHeight * 0.8f, 0f)), tint));
-            parts.Add(new MeshPart(crown, Matrix4x4.CreateScale(t.CrownRadius * 1.5f, t.Height * 0.4f, t.CrownRadius * 1.5f) * Matrix4x4.CreateTranslation(t.Base + new Vector3(0f, t.Height * 0.6f, 0f)), tint));
+            var lowerAt = Matrix4x4.CreateScale(t.CrownRadius * 2f, t.Height * 0.45f, t.CrownRadius * 2f) * Matrix4x4.CreateTranslation(t.Base + new Vector3(0f, trunkHeight * 0.8f, 0f));
+            var upperAt = Matrix4x4.CreateScale(t.CrownRadius * 1.5f, t.Height * 0.4f, t.CrownRadius * 1.5f) * Matrix4x4.CreateTranslation(t.Base + new Vector3(0f, t.Height * 0.6f, 0f));
+            var key = PatchOf(t.Base);
+            if (!patches.TryGetValue(key, out var patch)) patches[key] = patch = ([], []);
+            patch.Near.AddRange([new MeshPart(trunk, trunkAt), new MeshPart(crown, lowerAt, tint), new MeshPart(crown, upperAt, tint)]);
+            patch.Far.AddRange([new MeshPart(farTrunk, trunkAt), new MeshPart(farCrown, lowerAt, tint), new MeshPart(farCrown, upperAt, tint)]);
 
             var trunkCollider = WorldPieces.Node($"Trunk_{i + 1}", colliders, t.Base + new Vector3(0f, trunkHeight / 2f, 0f));
             trunkCollider.AddComponent<BoxCollider>().Size = new Vector3(trunkRadius * 2f, trunkHeight, trunkRadius * 2f);
             kit.AddObstacle(NavBox.FromCenter(trunkCollider.Transform.Position, new Vector3(trunkRadius * 2f, trunkHeight, trunkRadius * 2f)));
         }
-        kit.MeshObject("Trees", group, Mesh.Merge(parts, "Trees"), new Material { UseVertexColors = true });
+        var leaves = new Material { UseVertexColors = true };
+        foreach (var ((px, pz), (near, far)) in patches)
+        {
+            var r = kit.MeshObject($"Trees_{px}_{pz}", group, Mesh.Merge(near, $"Trees_{px}_{pz}"), leaves).GetComponent<MeshRenderer>()!;
+            r.FarMesh = Mesh.Merge(far, $"Trees_{px}_{pz}_Far");
+            r.FarDistance = FarTreesDistance;
+        }
 
-        var rockParts = new List<MeshPart>();
+        var rockPatches = new SortedDictionary<(int, int), List<MeshPart>>();
         var rockColliders = WorldPieces.Node("BoulderColliders", group, Vector3.Zero);
         var boulders = new[] { PropMeshes.Boulder(1, Color.White), PropMeshes.Boulder(2, Color.White), PropMeshes.Boulder(3, Color.White) };
         for (int i = 0; i < IslandScatter.Rocks.Count; i++)
@@ -529,13 +559,17 @@ public static class FarshotWorld
             var r = IslandScatter.Rocks[i];
             var turn = WorldPieces.Heading(r.Yaw);
             var tint = WorldPieces.Paint(P.Rock * (0.85f + 0.3f * IslandScatter.Hash(i, 3, 41)));
-            rockParts.Add(new MeshPart(boulders[i % boulders.Length],
+            var key = PatchOf(r.Center);
+            if (!rockPatches.TryGetValue(key, out var parts)) rockPatches[key] = parts = [];
+            parts.Add(new MeshPart(boulders[i % boulders.Length],
                 Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(r.Center), tint));
             var rc = WorldPieces.Node($"Boulder_{i + 1}", rockColliders, r.Center, r.Yaw);
             rc.AddComponent<BoxCollider>().Size = r.Size * 0.8f;
             kit.AddObstacle(NavBox.FromCenter(r.Center, r.Size * 0.9f));
         }
-        kit.MeshObject("Boulders", group, Mesh.Merge(rockParts, "Boulders"), new Material { UseVertexColors = true });
+        var stone = new Material { UseVertexColors = true };
+        foreach (var ((px, pz), parts) in rockPatches)
+            kit.MeshObject($"Boulders_{px}_{pz}", group, Mesh.Merge(parts, $"Boulders_{px}_{pz}"), stone);
     }
 
     static SceneObject[] PatrolRoutes(SceneObject root)
@@ -631,7 +665,6 @@ public static class FarshotWorld
         var volume = WorldPieces.Trigger(name, parent, at + new Vector3(0f, 1.2f, 0f), new Vector3(2.8f, 2.4f, 2.8f));
         kit.Post("Pole", volume, at + new Vector3(0f, 0f, -1.6f), 3.2f, 0.1f, P.Metal);
         kit.Prop("Hatch", volume, Shape.Cylinder, at + new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.03f, 2.2f), P.Objective);
-        var agent = WorldPieces.Node(name + "_Agent", volume, at, heading);
         var camera = WorldPieces.Node(name + "_Camera", volume, at + new Vector3(-3f, 3f, 3f));
         camera.Transform.LookAt(at + new Vector3(0f, 1f, 0f));
         // Only the player's target stands outside the island's root, so its own position is its world position.
@@ -639,6 +672,10 @@ public static class FarshotWorld
         // The cable between the two roofs.
         var top = at + new Vector3(0f, 3.1f, -1.6f);
         var end = to + new Vector3(0f, 3.1f, 0f);
+        // The agent starts just past the pole, under the cable and facing along it, and rides it across.
+        var along = Vector3.Normalize(end - top);
+        var agent = WorldPieces.Node(name + "_Agent", volume, top + along - new Vector3(0f, 3.1f, 0f), heading);
+        agent.Transform.LookAt(agent.Transform.Position + along);
         var cable = kit.Prop(name + "_Cable", volume, Shape.Box, (top + end) / 2f, new Vector3(0.05f, 0.05f, Vector3.Distance(top, end)), P.Metal);
         cable.Transform.LookAt(end);
         return new SwitchRefs(volume, agent, camera, target);

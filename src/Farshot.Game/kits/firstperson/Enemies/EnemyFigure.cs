@@ -169,11 +169,11 @@ public sealed class EnemyFigure : Component
         f.torso = torso;
         var body = KitVisuals.Part("Body", torso, PartShape.Box, new Vector3(0f, 0.32f, 0f), new Vector3(0.46f, 0.62f, 0.26f), cloth);
         HitBox(body, HitZones.BodyTag, box: true);
-        KitVisuals.Part("Belt", torso, PartShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.48f, 0.07f, 0.28f), boots);
+        Detail(KitVisuals.Part("Belt", torso, PartShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(0.48f, 0.07f, 0.28f), boots), 80f);
         var head = KitVisuals.Part("Head", torso, PartShape.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(0.26f, 0.28f, 0.26f), skin);
         HitBox(head, HitZones.HeadTag, box: false);
         KitVisuals.Part(lookOut ? "Beret" : "Cap", head, PartShape.Cylinder, new Vector3(0f, 0.42f, 0f), new Vector3(1.08f, 0.3f, 1.08f), hat);
-        KitVisuals.Part("Eyes", head, PartShape.Box, new Vector3(0f, 0.08f, -0.46f), new Vector3(0.7f, 0.12f, 0.1f), new Vector4(0.1f, 0.1f, 0.1f, 1f));
+        Detail(KitVisuals.Part("Eyes", head, PartShape.Box, new Vector3(0f, 0.08f, -0.46f), new Vector3(0.7f, 0.12f, 0.1f), new Vector4(0.1f, 0.1f, 0.1f, 1f)), 40f);
 
         f.armLeft = Limb("ArmLeft", torso, new Vector3(-0.29f, 0.58f, 0f), new Vector3(0.12f, 0.6f, 0.12f), cloth, skin);
         f.armRight = Limb("ArmRight", torso, new Vector3(0.29f, 0.58f, 0f), new Vector3(0.12f, 0.6f, 0.12f), cloth, skin);
@@ -181,9 +181,9 @@ public sealed class EnemyFigure : Component
         var gun = new SceneObject("Gun", torso);
         gun.Transform.LocalPosition = new Vector3(0.12f, 0.28f, -0.28f);
         KitVisuals.Part("Stock", gun, PartShape.Box, new Vector3(0f, 0f, 0.12f), new Vector3(0.07f, 0.12f, 0.3f), metal);
-        KitVisuals.Part("Barrel", gun, PartShape.Cylinder, new Vector3(0f, 0.02f, -0.3f), new Vector3(0.035f, 0.3f, 0.035f), metal)
+        Detail(KitVisuals.Part("Barrel", gun, PartShape.Cylinder, new Vector3(0f, 0.02f, -0.3f), new Vector3(0.035f, 0.3f, 0.035f), metal), 70f)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        if (lookOut) KitVisuals.Part("Scope", gun, PartShape.Cylinder, new Vector3(0f, 0.1f, -0.05f), new Vector3(0.05f, 0.12f, 0.05f), metal)
+        if (lookOut) Detail(KitVisuals.Part("Scope", gun, PartShape.Cylinder, new Vector3(0f, 0.1f, -0.05f), new Vector3(0.05f, 0.12f, 0.05f), metal), 50f)
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var muzzle = new SceneObject("Muzzle", gun);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, -0.62f);
@@ -216,6 +216,16 @@ public sealed class EnemyFigure : Component
         KitVisuals.Part(name + "End", p, PartShape.Box, new Vector3(0f, -size.Y + 0.05f, size.X > 0.15f ? -0.04f : 0f),
             new Vector3(size.X * 1.05f, 0.1f, size.Z * (size.X > 0.15f ? 1.5f : 1f)), end);
         return p;
+    }
+
+    /// <summary>
+    /// Parts a few centimetres across are left out beyond an apparent distance: there they are under a
+    /// pixel, and the figure keeps its outline and colours without them.
+    /// </summary>
+    private static SceneObject Detail(SceneObject part, float drawnWithin)
+    {
+        if (part.GetComponent<MeshRenderer>() is { } r) r.DrawnWithin = drawnWithin;
+        return part;
     }
 
     /// <summary>Hit boxes are unit shapes on the scaled part, tagged for the damage table.</summary>

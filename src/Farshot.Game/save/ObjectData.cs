@@ -1,6 +1,6 @@
 using Farshot.Runtime;
 
-namespace Farshot.Game.Mission;
+namespace Farshot.Game.Save;
 
 /// <summary>A tracked scene object: the key it is stored under and whether it has been destroyed.</summary>
 [SceneData]

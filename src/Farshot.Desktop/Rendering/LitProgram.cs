@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using FogMode = Farshot.Runtime.FogMode;
+
+namespace Farshot.Desktop.Rendering;
+
+/// <summary>One of the lit shaders with its uniform locations; both take the same light and surface values.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    readonly int _sun, _sunColour, _ambientSky, _ambientGround, _camera, _fogColour, _fogDisplay, _fog;
+    readonly int _emissive, _surface, _patternColour, _patternScale;
+
+    public LitProgram(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        TransformLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ColourLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColour");
+        MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
+        _sun = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        _camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
+        _fogDisplay = Raylib.GetShaderLocation(Shader, "fogDisplay");
+        _fog = Raylib.GetShaderLocation(Shader, "fog");
+        _emissive = Raylib.GetShaderLocation(Shader, "emissive");
+        _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _patternColour = Raylib.GetShaderLocation(Shader, "patternColour");
+        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+    }
+
+    public Shader Shader { get; }
+
+    public bool Ready => Shader.Id != 0 && TransformLocation >= 0 && ColourLocation >= 0;
+
+    public int TransformLocation { get; }
+    public int ColourLocation { get; }
+    public int MvpLocation { get; }
+
+    public void SetLighting(in CameraSetup camera, in LightingSetup light)
+    {
+        Set(_sun, -SafeNormal(light.SunDirection));
+        Set(_sunColour, Linear(light.SunColour) * light.SunIntensity);
+        Set(_ambientSky, Linear(light.AmbientSky) * light.AmbientIntensity);
+        Set(_ambientGround, Linear(light.AmbientGround) * light.AmbientIntensity);
+        Set(_camera, camera.Position);
+        Set(_fogColour, Linear(light.FogColour));
+        Set(_fogDisplay, light.FogColour);
+        float mode = light.Fog switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
+        Raylib.SetShaderValue(Shader, _fog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
+    }
+
+    public void SetSurface(in Surface s)
+    {
+        Set(_emissive, s.Emissive);
+        var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
+        Raylib.SetShaderValue(Shader, _surface, flags, ShaderUniformDataType.Vec4);
+        Set(_patternColour, s.TextureColour);
+        Raylib.SetShaderValue(Shader, _patternScale, s.TextureScale, ShaderUniformDataType.Float);
+    }
+
+    void Set(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    internal static Vector3 Linear(Vector3 c) => new(MathF.Pow(MathF.Max(0, c.X), 2.2f), MathF.Pow(MathF.Max(0, c.Y), 2.2f), MathF.Pow(MathF.Max(0, c.Z), 2.2f));
+
+    internal static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : -Vector3.UnitY;
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
