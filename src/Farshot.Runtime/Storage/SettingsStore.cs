@@ -88,6 +88,17 @@ public sealed class SettingsStore
         return values.ContainsKey(key);
     }
 
+    /// <summary>Whether the key holds an integer (a float) now; asks without the wrong-type line a read would give.</summary>
+    public bool HoldsInt(string key) => Holds(key, StoredValueKind.Int);
+
+    public bool HoldsFloat(string key) => Holds(key, StoredValueKind.Float);
+
+    private bool Holds(string key, StoredValueKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out StoredValue value) && value.Kind == kind;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
