@@ -94,6 +94,8 @@ internal sealed class DesktopInput : IDisposable
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) state.AddText(char.ConvertFromUtf32(c));
 
+        GamepadInput.Feed(state.Gamepad);
+
         if (scripted is not null) Apply(state, scripted);
 
         // Losing focus lets go of everything, so no key stays stuck down behind another window.
@@ -118,6 +120,8 @@ internal sealed class DesktopInput : IDisposable
         if (capture == _captured) return;
         _captured = capture;
         _settling = true;
+        // A disabled cursor reads the mouse's raw relative motion where the platform has it: no pointer
+        // acceleration between the hand and the view.
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

@@ -68,6 +68,9 @@ internal sealed class UiRenderer : IDisposable
                     var caretColour = item.Widget is UIInputField f && f.TextDisplay is { } t ? t.DrawColor : UColor.White;
                     Raylib.DrawRectangleRec(new Rectangle(MathF.Round(r.X), r.Y, MathF.Max(1, MathF.Round(2 * scale)), r.Height), ToRaylib(caretColour));
                     break;
+                case UIDrawKind.FocusRing:
+                    DrawFocusRing(ToScreen(item.Rect, scale, offset), scale);
+                    break;
             }
             ItemsDrawn++;
         }
@@ -239,5 +242,15 @@ internal sealed class UiRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+    }
+
+    // A dark edge under a bright one, so the focus reads on light and dark buttons alike.
+    static void DrawFocusRing(Rectangle r, float scale)
+    {
+        float t = MathF.Max(2f, MathF.Round(4f * scale));
+        var outer = new Rectangle(r.X - 2 * t, r.Y - 2 * t, r.Width + 4 * t, r.Height + 4 * t);
+        var inner = new Rectangle(r.X - t, r.Y - t, r.Width + 2 * t, r.Height + 2 * t);
+        Raylib.DrawRectangleLinesEx(outer, t, new Raylib_cs.Color(20, 20, 20, 220));
+        Raylib.DrawRectangleLinesEx(inner, t, new Raylib_cs.Color(255, 214, 64, 255));
     }
 }

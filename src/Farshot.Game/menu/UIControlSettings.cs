@@ -12,6 +12,7 @@ public sealed class UIControlSettings : Component
 
     public UISlider? sldr_Sensitivity;
     public UIText? txt_Sensitivity;
+    public UIText? txt_SensitivityUnit;
     public UIButton? btn_Invert;
     public Sprite? spr_On;
     public Sprite? spr_Off;
@@ -81,5 +82,10 @@ public sealed class UIControlSettings : Component
     private void ShowValue(float value)
     {
         if (txt_Sensitivity is not null) txt_Sensitivity.Text = Describe(value);
+        if (txt_SensitivityUnit is not null) txt_SensitivityUnit.Text = DescribeUnit(value);
     }
+
+    /// <summary>What the share means: how far the view turns for each pixel the mouse moves.</summary>
+    public static string DescribeUnit(float sensitivity) =>
+        "turns " + sensitivity.ToString("0.00", CultureInfo.InvariantCulture) + "° per pixel of mouse movement";
 }

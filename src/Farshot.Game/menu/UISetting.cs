@@ -20,6 +20,7 @@ public sealed class UISetting : Component
     public UIButton? btn_RestoreDefaults;
     public UIControlSettings? controls;
     public UIGraphicsSettings? graphics;
+    public UIKeyBindings? keys;
 
     private static UIManager? Manager => UIManager.Instance;
 

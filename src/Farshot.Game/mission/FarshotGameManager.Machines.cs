@@ -172,6 +172,7 @@ public sealed partial class FarshotGameManager
         fade?.SetAlpha(1f, SwitchFadeTime);
         PlaceAgent(s.thirdPersonPos, s.cameraPos);
         yield return Wait.Seconds(SwitchDarkTime);
+        if (isGameOver) { EndSwitchSceneEarly(); yield break; }
 
         thirdPersonModel?.SetActive(true);
         SetAgentState(s.animOffset);
@@ -180,6 +181,8 @@ public sealed partial class FarshotGameManager
         var hidden = HideFirstPersonView();
         fade?.SetAlpha(0f, SwitchFadeTime);
         yield return Wait.Seconds(s.time);
+        // The player can still be shot during the scene; a lost mission is not carried across.
+        if (isGameOver) { EndSwitchSceneEarly(); yield break; }
 
         fade?.SetAlpha(1f, SwitchFadeTime);
         SetAgentState(0f);
@@ -192,7 +195,16 @@ public sealed partial class FarshotGameManager
         yield return Wait.Seconds(SwitchDarkTime);
 
         fade?.SetAlpha(0f, SwitchFadeTime);
-        if (isObjective) CompleteObjective(objective);
+        if (isObjective && !isGameOver) CompleteObjective(objective);
+    }
+
+    /// <summary>The mission ended during the switch scene: the scene goes away and the game-over screen keeps the view.</summary>
+    private void EndSwitchSceneEarly()
+    {
+        SetAgentState(0f);
+        thirdPersonModel?.SetActive(false);
+        thirdPersonCam?.SetActive(false);
+        fade?.SetAlpha(0f, SwitchFadeTime);
     }
 
     /// <summary>

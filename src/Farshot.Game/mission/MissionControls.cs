@@ -20,49 +20,52 @@ public sealed class MissionControls : Component
     {
         var gm = manager;
         if (gm is null) return;
-        var input = GameInput.State;
+        var actions = GameInput.Actions;
         if (IsUp(gm.scrn_Loading?.Owner)) return;
-        ReleaseUnlockKey(gm, input);
+        ReleaseUnlockKey(gm, actions);
 
+        // The end and pause screens take the paused set of controls; Enter also replays from the end.
         if (IsUp(gm.scrn_GameOver) || IsUp(completePanel))
         {
-            if (input.IsKeyDown(Key.R) || input.IsKeyDown(Key.Enter)) gm.OnReplay();
-            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            if (actions.WasPressed(GameActions.Replay) || actions.WasPressed(GameActions.Confirm)) gm.OnReplay();
+            else if (actions.WasPressed(GameActions.MainMenu)) gm.OnMainMenu();
             return;
         }
         if (IsUp(gm.scrn_Pause))
         {
-            if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) gm.OnResume();
-            else if (input.IsKeyDown(Key.R)) gm.OnReplay();
-            else if (input.IsKeyDown(Key.M)) gm.OnMainMenu();
+            if (actions.WasPressed(GameActions.Resume)) gm.OnResume();
+            else if (actions.WasPressed(GameActions.Replay)) gm.OnReplay();
+            else if (actions.WasPressed(GameActions.MainMenu)) gm.OnMainMenu();
             return;
         }
         if (IsUp(gm.scrn_Objectives))
         {
-            if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O) || input.IsKeyDown(Key.Escape)) gm.OnBackObjective();
+            if (actions.WasPressed(GameActions.Objectives) || actions.WasPressed(GameActions.Pause) || actions.WasPressed(GameActions.Back))
+                gm.OnBackObjective();
             return;
         }
 
-        if (SaveScreenKeys(gm, input)) return;
+        if (SaveScreenKeys(gm, actions)) return;
 
-        if (input.IsKeyDown(Key.Escape) || input.IsKeyDown(Key.P)) { gm.OnPause(); return; }
-        if (input.IsKeyDown(Key.Tab) || input.IsKeyDown(Key.O)) { gm.OnObjective(); return; }
-        UseKey(gm, input);
-        if (input.IsKeyDown(Key.F) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
-        if (input.IsKeyDown(Key.T) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
-        if (input.Wheel != 0f) gm.Scope.StepZoom(input.Wheel > 0f ? 1 : -1);
+        if (actions.WasPressed(GameActions.Pause)) { gm.OnPause(); return; }
+        if (actions.WasPressed(GameActions.Objectives)) { gm.OnObjective(); return; }
+        UseKey(gm, actions);
+        if (actions.WasPressed(GameActions.Focus) && IsUp(gm.Scope.btn_Focus?.Owner)) gm.OnFocus();
+        if (actions.WasPressed(GameActions.AutoShoot) && IsUp(gm.btn_AutoShoot?.Owner)) gm.OnAutoShoot();
+        int zoom = (actions.WasPressed(GameActions.ZoomIn) ? 1 : 0) - (actions.WasPressed(GameActions.ZoomOut) ? 1 : 0);
+        if (zoom != 0) gm.Scope.StepZoom(zoom);
     }
 
-    /// <summary>K saves at a save point; while the save screen is up, Enter, K or Escape answer its OK and nothing else runs.</summary>
-    private static bool SaveScreenKeys(FarshotGameManager gm, InputState input)
+    /// <summary>The save control saves at a save point; while the save screen is up, confirm, save or pause answer its OK and nothing else runs.</summary>
+    private static bool SaveScreenKeys(FarshotGameManager gm, ActionMap actions)
     {
         if (gm.scrn_SaveGame is { Alpha: > 0f })
         {
-            bool answer = input.IsKeyDown(Key.Enter) || input.IsKeyDown(Key.K) || input.IsKeyDown(Key.Escape);
+            bool answer = actions.WasPressed(GameActions.Confirm) || actions.WasPressed(GameActions.SaveGame) || actions.WasPressed(GameActions.Pause);
             if (answer && gm.btn_OKSaveGameScreen is { Interactable: true }) gm.OnOKSaveGame();
             return true;
         }
-        if (input.IsKeyDown(Key.K) && IsUp(gm.btn_SaveGame?.Owner))
+        if (actions.WasPressed(GameActions.SaveGame) && IsUp(gm.btn_SaveGame?.Owner))
         {
             gm.OnSaveGame();
             return true;
@@ -73,10 +76,10 @@ public sealed class MissionControls : Component
     // Whether the unlock button is held down by the use key rather than the mouse.
     [NotCopied] private bool unlockHeldByKey;
 
-    /// <summary>E holds the unlock button and answers the switch button, whichever is up.</summary>
-    private void UseKey(FarshotGameManager gm, InputState input)
+    /// <summary>The use control holds the unlock button and answers the switch button, whichever is up.</summary>
+    private void UseKey(FarshotGameManager gm, ActionMap actions)
     {
-        if (!input.IsKeyDown(Key.E)) return;
+        if (!actions.WasPressed(GameActions.Use)) return;
         if (IsUp(gm.btn_UnlockSecurity?.Owner) && gm.btn_UnlockSecurity!.GetComponent<UnlockSecurityButton>() is { } unlock)
         {
             unlock.SetPressed();
@@ -85,19 +88,30 @@ public sealed class MissionControls : Component
         else if (IsUp(gm.btn_Switch?.Owner)) gm.OnSwitch();
     }
 
-    // Letting go of E (also behind a screen, so a release during a pause is not missed) lets go of the button.
-    private void ReleaseUnlockKey(FarshotGameManager gm, InputState input)
+    // Letting go of the use control (also behind a screen, so a release during a pause is not missed) lets go of the button.
+    private void ReleaseUnlockKey(FarshotGameManager gm, ActionMap actions)
     {
-        if (!unlockHeldByKey || input.IsKeyHeld(Key.E)) return;
+        if (!unlockHeldByKey || actions.IsHeld(GameActions.Use)) return;
         unlockHeldByKey = false;
         if (gm.btn_UnlockSecurity?.GetComponent<UnlockSecurityButton>() is { isPressed: true } unlock) unlock.Dismiss();
     }
 
     protected override void OnAfterFrame()
     {
-        if (manager is null || !PointerShouldBeFree(manager)) return;
+        if (manager is null) return;
+        // The D-pad and arrows move a focus over the pause, objective and end screens only: in play they walk.
+        if (UI.System is { } ui) ui.Navigator.Enabled = ScreenIsUp(manager);
+        if (!PointerShouldBeFree(manager)) return;
         GameInput.State.WantsPointerCaptured = false;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (GameRuntime.HasCurrent && GameRuntime.Current.GetSystem<UISystem>() is { } ui) ui.Navigator.Enabled = true;
+    }
+
+    private bool ScreenIsUp(FarshotGameManager gm) =>
+        IsUp(gm.scrn_Pause) || IsUp(gm.scrn_Objectives) || IsUp(gm.scrn_GameOver) || IsUp(completePanel);
 
     /// <summary>Whether a screen or popup that wants the pointer is up.</summary>
     public bool PointerShouldBeFree(FarshotGameManager gm)

@@ -13,6 +13,9 @@ public static class BootScene
     public static void Build(Scene scene, int next)
     {
         new SceneObject("GameConfiguration").AddComponent<GameConfiguration>();
+        // The player's own key bindings, before any screen draws a hint.
+        GameActions.Register(GameRuntime.Current.Actions, GameRuntime.Current.Settings);
+        Kits.FirstPerson.StickSettings.Apply();
         _ = MenuArt.PaintAhead();
 
         var services = new SceneObject("AdsAnalyticsService");

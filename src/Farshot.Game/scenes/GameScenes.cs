@@ -24,5 +24,9 @@ public static class GameScenes
         world.AddScene(new SceneDefinition(1, MenuName, MenuScene.Build));
         world.AddScene(new SceneDefinition(2, MissionName, MissionScene.Build));
         world.AddScene(new SceneDefinition(3, HelicopterRideName, MissionScene.BuildHelicopterRide));
+        GameActions.Register(world.Actions);
+        var ui = world.GetSystem<UISystem>() ?? world.AddSystem(new UISystem(world));
+        ui.Navigator.Actions = new UINavigationActions(GameActions.MenuUp, GameActions.MenuDown, GameActions.MenuLeft,
+            GameActions.MenuRight, GameActions.Confirm);
     }
 }

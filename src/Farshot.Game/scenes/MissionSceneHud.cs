@@ -38,14 +38,14 @@ internal static class MissionSceneHud
         map.Owner.SetActive(false);
         fps.Owner.AddComponent<MapMarker>().Kind = MapMarkerKind.Player;
 
-        var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, "Esc");
+        var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, GameActions.Pause);
         pause.Owner.Place(TopRight, -348f, -24f, 96f, 96f, TopRight);
         gm.btn_Pause = pause;
-        var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, "Tab");
+        var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, GameActions.Objectives);
         objectives.Owner.Place(TopRight, -348f, -140f, 96f, 96f, TopRight);
         gm.btn_Objectve = objectives;
 
-        var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, "T");
+        var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, GameActions.AutoShoot);
         auto.Owner.Place(BottomRight, -60f, 360f, 110f, 110f, BottomRight);
         gm.btn_AutoShoot = auto;
         gm.spr_AutoShootOn = SpriteFactory.Icon(SpriteIcon.Play);
@@ -53,17 +53,17 @@ internal static class MissionSceneHud
         Label(auto.Owner, "AUTO", -70f);
 
         var actions = Node("ActionButtons", canvas).Fill();
-        var focus = HudButton("FocusButton", actions, SpriteIcon.Star, "F");
+        var focus = HudButton("FocusButton", actions, SpriteIcon.Star, GameActions.Focus);
         focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
         Label(focus.Owner, "FOCUS", -82f);
         gm.Scope.btn_Focus = focus;
-        var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, "Z");
+        var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, GameActions.Scope);
         zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
         zoom.OnPress.AddListener(gm.ZoomToggle);
         Label(zoom.Owner, "SCOPE", -70f);
 
         var touch = Node("TouchControls", canvas).Fill();
-        var fire = HudButton("FireButton", touch, (Sprite?)null, "LMB", 200f);
+        var fire = HudButton("FireButton", touch, (Sprite?)null, GameActions.Fire, 200f);
         fire.Owner.Place(BottomRight, -60f, 60f, 200f, 200f, BottomRight);
         fire.OnPointerDown.AddListener(() => fps.SetFireHeld(true));
         fire.OnPointerUp.AddListener(() => fps.SetFireHeld(false));
@@ -72,14 +72,14 @@ internal static class MissionSceneHud
         gm.btn_Fire = fire.Owner;
         Stick(touch);
 
-        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", "E", new Vector2(260f, -40f));
-        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", "hold E", new Vector2(260f, 80f));
+        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", GameActions.Use, new Vector2(260f, -40f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", GameActions.Use, new Vector2(260f, 80f), "hold {0}");
         gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
         unlock.AddComponent<UnlockSecurityButton>();
-        var sw = ActionButton(canvas, "SwitchButton", "CROSS", "E", new Vector2(260f, 200f));
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", GameActions.Use, new Vector2(260f, 200f));
         gm.btn_Switch = sw.GetComponent<UIButton>();
         gm.btn_Switch!.OnPress.AddListener(gm.OnSwitch);
-        var save = ActionButton(canvas, "SaveButton", "SAVE", "K", new Vector2(260f, 320f));
+        var save = ActionButton(canvas, "SaveButton", "SAVE", GameActions.SaveGame, new Vector2(260f, 320f));
         gm.btn_SaveGame = save.GetComponent<UIButton>();
 
         gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -160f), 520f);
@@ -105,7 +105,9 @@ internal static class MissionSceneHud
         // A dark tag, so the key reads over a bright sky as well as over the ground.
         var tag = Panel("Key", skip.Owner, MenuStyle.Night, 12);
         tag.Owner.Place(Bottom, 0f, -18f, 96f, 36f, Center);
-        Text("Label", tag.Owner, "Enter", 20f, MenuStyle.Accent, bold: true).Owner.Fill();
+        var key = Text("Label", tag.Owner, "", 20f, MenuStyle.Accent, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, GameActions.SkipScene).Sizing(tag.Owner.Rect(), 26f, 13f, 240f);
         return skip;
     }
 
@@ -176,7 +178,7 @@ internal static class MissionSceneHud
     }
 
     /// <summary>A round HUD button with an icon and its key under it.</summary>
-    private static UIButton HudButton(string name, SceneObject parent, Sprite? icon, string key, float size = 96f)
+    private static UIButton HudButton(string name, SceneObject parent, Sprite? icon, string action, float size = 96f)
     {
         var o = Node(name, parent);
         var img = o.AddComponent<UIImage>();
@@ -192,19 +194,21 @@ internal static class MissionSceneHud
             glyph.Owner.Rect().Stretch(size * 0.26f, size * 0.26f, size * 0.26f, size * 0.26f);
         }
         var keyTag = Panel("Key", o, MenuStyle.Accent, 10);
-        keyTag.Owner.Place(BottomRight, 6f, -6f, 22f + 14f * key.Length, 32f, BottomRight);
-        Text("Label", keyTag.Owner, key, 20f, MenuStyle.OnAccent, bold: true).Owner.Fill();
+        keyTag.Owner.Place(BottomRight, 6f, -6f, 36f, 32f, BottomRight);
+        var key = Text("Label", keyTag.Owner, "", 20f, MenuStyle.OnAccent, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, action).Sizing(keyTag.Owner.Rect(), 22f, 14f, 180f);
         return button;
     }
 
-    private static UIButton HudButton(string name, SceneObject parent, SpriteIcon icon, string key, float size = 96f) =>
-        HudButton(name, parent, SpriteFactory.Icon(icon), key, size);
+    private static UIButton HudButton(string name, SceneObject parent, SpriteIcon icon, string action, float size = 96f) =>
+        HudButton(name, parent, SpriteFactory.Icon(icon), action, size);
 
     private static void Label(SceneObject button, string text, float y) =>
         Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 200f, 30f);
 
     /// <summary>A wide button beside the crosshair, hidden until its moment.</summary>
-    private static SceneObject ActionButton(SceneObject canvas, string name, string label, string key, Vector2 at)
+    private static SceneObject ActionButton(SceneObject canvas, string name, string label, string action, Vector2 at, string format = "{0}")
     {
         var button = Button(name, canvas, label, MenuStyle.Accent.WithAlpha(0.92f), MenuStyle.OnAccent, 30f);
         button.Owner.Place(Center, at.X, at.Y, 230f, 84f);
@@ -212,7 +216,9 @@ internal static class MissionSceneHud
         image.PreserveAspect = true;
         image.Owner.Place(Left, 14f, 0f, 40f, 40f, Left);
         button.Owner.GetChild(0).Rect().Stretch(50f, 0f, 10f, 0f);
-        Text("Key", button.Owner, key, 20f, Ink, bold: true).Owner.Place(Bottom, 0f, -4f, 200f, 26f, Top);
+        var key = Text("Key", button.Owner, "", 20f, Ink, bold: true);
+        key.Owner.Place(Bottom, 0f, -4f, 200f, 26f, Top);
+        ActionHint.On(key, action, format: format);
         button.Owner.SetActive(false);
         return button.Owner;
     }

@@ -191,8 +191,8 @@ internal static class MissionSceneInsertion
         var slider = DescentSlider(root);
         ui.gravitySlider = slider;
 
-        var jump = BigButton(root, "JumpButton", "JUMP", "Space");
-        var chute = BigButton(root, "ParachuteButton", "OPEN PARACHUTE", "C / Space");
+        var jump = BigButton(root, "JumpButton", "JUMP", GameActions.DiveJump);
+        var chute = BigButton(root, "ParachuteButton", "OPEN PARACHUTE", GameActions.Parachute);
         ui.jumpButton = jump;
         ui.parachuteButton = chute;
         ui.uiElements = new UIElements { updownSlider = slider.Owner.Parent(), jumpButton = jump.Owner, parachuteButton = chute.Owner };
@@ -262,13 +262,15 @@ internal static class MissionSceneInsertion
         return slider;
     }
 
-    private static UIButton BigButton(SceneObject root, string name, string label, string key)
+    private static UIButton BigButton(SceneObject root, string name, string label, string action)
     {
         var button = Button(name, root, label, MenuStyle.Accent, MenuStyle.OnAccent, 36f);
         button.Owner.Place(BottomRight, -70f, 90f, 420f, 120f, BottomRight);
         var tag = Panel("Key", button.Owner, MenuStyle.Night, 12);
-        tag.Owner.Place(Bottom, 0f, -22f, 40f + 14f * key.Length, 40f, Center);
-        Text("Label", tag.Owner, key, 22f, MenuStyle.Accent, bold: true).Owner.Fill();
+        tag.Owner.Place(Bottom, 0f, -22f, 60f, 40f, Center);
+        var key = Text("Label", tag.Owner, "", 22f, MenuStyle.Accent, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, action, all: true).Sizing(tag.Owner.Rect(), 40f, 14f, 360f);
         return button;
     }
 

@@ -53,16 +53,19 @@ internal static class MissionSceneScreens
     }
 
     /// <summary>A wide screen button with its key in a tag at its right end.</summary>
-    private static UIButton KeyedButton(SceneObject parent, string name, string label, string key, bool primary, float y, float w = 560f)
+    // The key tag names the control bound to the action; the label keeps room for the widest tag.
+    private static UIButton KeyedButton(SceneObject parent, string name, string label, string action, bool primary, float y, float w = 560f)
     {
+        const float widest = 140f;
         var b = Button(name, parent, label, primary ? MenuStyle.Accent : MenuStyle.PanelRaised, primary ? MenuStyle.OnAccent : MenuStyle.Text);
         b.Owner.Place(Center, 0f, y, w, 96f);
         var tag = Panel("Key", b.Owner, primary ? MenuStyle.OnAccent.WithAlpha(0.85f) : MenuStyle.Line, 12);
-        float tagWidth = 26f + 15f * key.Length;
-        tag.Owner.Place(Right, -20f, 0f, tagWidth, 44f, Right);
+        tag.Owner.Place(Right, -20f, 0f, 56f, 44f, Right);
         // The label centres in the room left of the tag, so a short button never puts one over the other.
-        b.Owner.GetChild(0).Rect().Stretch(20f, 0f, 20f + tagWidth + 14f, 0f);
-        Text("Label", tag.Owner, key, 22f, primary ? MenuStyle.Accent : MenuStyle.Text, bold: true).Owner.Fill();
+        b.Owner.GetChild(0).Rect().Stretch(20f, 0f, 20f + widest + 14f, 0f);
+        var key = Text("Label", tag.Owner, "", 22f, primary ? MenuStyle.Accent : MenuStyle.Text, bold: true);
+        key.Owner.Fill();
+        ActionHint.On(key, action).Sizing(tag.Owner.Rect(), 26f, 15f, widest);
         return b;
     }
 
@@ -71,9 +74,9 @@ internal static class MissionSceneScreens
         var screen = Screen(canvas, "PauseScreen", Dim);
         var card = Card(screen, "PAUSED", 760f, 560f, MenuStyle.Accent);
         Text("Hint", card, "The island waits. So do the guards.", MenuStyle.SmallSize, MenuStyle.Muted).Owner.Place(Top, 0f, -130f, 680f, 40f, Top);
-        gm.btn_Resume = KeyedButton(card, "Resume", "RESUME", "Esc", primary: true, 40f);
-        KeyedButton(card, "Replay", "REPLAY", "R", primary: false, -80f).OnPress.AddListener(gm.OnReplay);
-        KeyedButton(card, "MainMenu", "MAIN MENU", "M", primary: false, -200f).OnPress.AddListener(gm.OnMainMenu);
+        gm.btn_Resume = KeyedButton(card, "Resume", "RESUME", GameActions.Resume, primary: true, 40f);
+        KeyedButton(card, "Replay", "REPLAY", GameActions.Replay, primary: false, -80f).OnPress.AddListener(gm.OnReplay);
+        KeyedButton(card, "MainMenu", "MAIN MENU", GameActions.MainMenu, primary: false, -200f).OnPress.AddListener(gm.OnMainMenu);
         gm.scrn_Pause = screen;
     }
 
@@ -84,8 +87,8 @@ internal static class MissionSceneScreens
         var text = Text("Message", card, MissionContent.GameOverText, 34f, MenuStyle.Text, bold: true);
         text.Owner.Place(Top, 0f, -140f, 780f, 130f, Top);
         gm.txt_GameOver = text;
-        gm.btn_Replay = KeyedButton(card, "Replay", "REPLAY", "R", primary: true, -90f);
-        gm.btn_MainMenu = KeyedButton(card, "MainMenu", "MAIN MENU", "M", primary: false, -210f);
+        gm.btn_Replay = KeyedButton(card, "Replay", "REPLAY", GameActions.Replay, primary: true, -90f);
+        gm.btn_MainMenu = KeyedButton(card, "MainMenu", "MAIN MENU", GameActions.MainMenu, primary: false, -210f);
         gm.scrn_GameOver = screen;
     }
 
@@ -93,7 +96,7 @@ internal static class MissionSceneScreens
     {
         var screen = Screen(canvas, "ObjectiveScreen", Dim);
         var card = Card(screen, "OBJECTIVES", 1500f, 1000f, MenuStyle.Accent);
-        var back = KeyedButton(card, "Back", "BACK", "Tab", primary: true, 0f, 300f);
+        var back = KeyedButton(card, "Back", "BACK", GameActions.Objectives, primary: true, 0f, 300f);
         back.Owner.Place(TopLeft, 40f, -36f, 300f, 84f, TopLeft);
         back.OnPress.AddListener(gm.OnBackObjective);
 
@@ -165,8 +168,8 @@ internal static class MissionSceneScreens
         cash.Owner.Place(Top, 0f, -200f, 800f, 70f, Top);
         var panel = screen.AddComponent<MissionCompletePanel>();
         panel.txt_CashEarned = cash;
-        panel.btn_Replay = KeyedButton(card, "Replay", "REPLAY", "R", primary: true, -90f);
-        panel.btn_MainMenu = KeyedButton(card, "MainMenu", "MAIN MENU", "M", primary: false, -210f);
+        panel.btn_Replay = KeyedButton(card, "Replay", "REPLAY", GameActions.Replay, primary: true, -90f);
+        panel.btn_MainMenu = KeyedButton(card, "MainMenu", "MAIN MENU", GameActions.MainMenu, primary: false, -210f);
         return screen;
     }
 

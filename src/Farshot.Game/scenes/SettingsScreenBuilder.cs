@@ -31,9 +31,13 @@ internal static class SettingsScreenBuilder
         ui.btn_Music = ScreenParts.SwitchRow(sound, "Music", "Music", 80f, LeftWidth);
         ui.btn_Sound = ScreenParts.SwitchRow(sound, "Sound", "Sound effects", 80f + ScreenParts.RowHeight, LeftWidth);
 
-        var mouse = ScreenParts.Card(o, "MouseCard", "MOUSE", LeftX, Top - rows - 30f, LeftWidth, rows);
+        var mouse = ScreenParts.Card(o, "MouseCard", "CONTROLS", LeftX, Top - rows - 30f, LeftWidth, rows);
+        var keysButton = Button("KeysAndGamepad", mouse, "KEYS AND GAMEPAD", MenuStyle.Accent, MenuStyle.OnAccent, 24f, 14);
+        keysButton.Owner.Place(TopRight, -24f, -14f, 300f, 58f, TopRight);
         var controls = o.AddComponent<UIControlSettings>();
         (controls.sldr_Sensitivity, controls.txt_Sensitivity) = ScreenParts.SliderRow(mouse, "Sensitivity", "Look speed", 80f, LeftWidth);
+        controls.txt_SensitivityUnit = Text("SensitivityUnit", mouse, "", 22f, MenuStyle.Muted, align: UIHorizontalAlign.Right);
+        controls.txt_SensitivityUnit.Owner.Place(TopRight, -40f, -80f - 62f, 420f, 28f, TopRight);
         controls.btn_Invert = ScreenParts.SwitchRow(mouse, "Invert", "Invert up and down", 80f + ScreenParts.RowHeight, LeftWidth);
         controls.spr_On = on;
         controls.spr_Off = off;
@@ -46,6 +50,7 @@ internal static class SettingsScreenBuilder
         ui.btn_Done.Owner.Place(TopLeft, LeftX + LeftWidth - 310f, buttonsY, 310f, 96f, TopLeft);
 
         ui.graphics = Graphics(o, on, off);
+        ui.keys = KeyBindingsPanelBuilder.Build(o, keysButton);
         return ui;
     }
 

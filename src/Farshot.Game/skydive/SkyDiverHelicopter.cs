@@ -70,11 +70,11 @@ public sealed class SkyDiverHelicopter : Component
         gm.ShowDynamicMessage(gm.missionMessages[0].message, gm.missionMessages[0].audio);
     }
 
-    // Enter works the skip button on the desktop.
+    // The skip control (Enter) works the skip button on the desktop.
     protected override void OnFrame()
     {
         if (handedOver || Time.TimeScale == 0f || btn_Skip is not { } skip || !skip.Owner.ActiveInHierarchy) return;
-        if (GameInput.State.IsKeyDown(Key.Enter)) SkipCutScene();
+        if (GameInput.Actions.WasPressed(GameActions.SkipScene)) SkipCutScene();
     }
 
     // ---- Rotor ------------------------------------------------------------------------------

@@ -24,7 +24,7 @@ public sealed class SkyDiverUI : Component
         jumpButton?.OnPress.AddListener(OnJumpButtonClick);
         parachuteButton?.OnPress.AddListener(OnParachuteButtonClick);
         gravitySlider?.OnValueChanged.AddListener(_ => OnSliderValueChange());
-        TouchInput.MapDesktopKeys(GameInput.State);
+        GameActions.Register(GameInput.Actions);
     }
 
     protected override void OnFirstFrame()
@@ -38,19 +38,19 @@ public sealed class SkyDiverUI : Component
     protected override void OnFrame()
     {
         if (Time.TimeScale == 0f) return;
-        var input = GameInput.State;
+        var actions = GameInput.Actions;
         var diver = SkyDiver.Instance;
-        if (IsShown(uiElements.jumpButton) && input.IsKeyDown(Key.Space))
+        if (IsShown(uiElements.jumpButton) && actions.WasPressed(GameActions.DiveJump))
         {
             OnJumpButtonClick();
             return;
         }
         if (diver is not null && diver.currentState is SkyDiver.States.Jump or SkyDiver.States.FreeFall
-            && (input.IsKeyDown(Key.C) || input.IsKeyDown(Key.Space)))
+            && actions.WasPressed(GameActions.Parachute))
             OnParachuteButtonClick();
         if (gravitySlider is not null && IsShown(uiElements.updownSlider))
         {
-            float steps = (input.IsKeyDown(Key.E) ? 1f : 0f) - (input.IsKeyDown(Key.Q) ? 1f : 0f) - MathF.Sign(input.Wheel);
+            float steps = (actions.WasPressed(GameActions.DescendFaster) ? 1f : 0f) - (actions.WasPressed(GameActions.DescendSlower) ? 1f : 0f);
             if (steps != 0f) gravitySlider.Value = Math.Clamp(gravitySlider.Value + steps * sliderStep, gravitySlider.MinValue, gravitySlider.MaxValue);
         }
     }

@@ -56,7 +56,7 @@ public sealed class UITopBar : Component
         // Keys typed into a text field are the player's, not shortcuts.
         bool typing = UI.IsTyping;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
-        if (!typing && input.IsKeyDown(Key.Escape) && !Loading && !PopupIsUp()) OnBackKey();
+        if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading && !PopupIsUp()) OnBackKey();
 
         if (isAnimating) StepCountUp(Time.DeltaTime);
         FollowLoadingScreen();
@@ -143,6 +143,11 @@ public sealed class UITopBar : Component
         if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
         // A chest on screen has been claimed already; it waits to be opened and collected.
         if (Scenes.FindFirst<UIChestBoxScreen>() is { IsPresenting: true }) return;
+        if (Scenes.FindFirst<UIKeyBindings>() is { IsOpen: true } keys)
+        {
+            keys.OnBack();
+            return;
+        }
         if (Manager?.GetActiveScreenType() == UIScreenType.UserProfile && Scenes.FindFirst<UIProfile>() is { } profile)
         {
             profile.OnBack();

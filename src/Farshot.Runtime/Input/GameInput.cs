@@ -4,4 +4,6 @@ namespace Farshot.Runtime;
 public static class GameInput
 {
     public static InputState State => GameRuntime.Current.Input;
+
+    public static ActionMap Actions => GameRuntime.Current.Actions;
 }

@@ -18,6 +18,9 @@ public sealed class InputState
     private readonly Dictionary<string, List<(Key negative, Key positive)>> axisKeys = new(StringComparer.Ordinal);
     private string typed = "";
 
+    /// <summary>The first connected gamepad, fed by the host.</summary>
+    public GamepadState Gamepad { get; } = new();
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Pointer movement this frame in pixels (raw while the pointer is captured).</summary>
@@ -102,6 +105,7 @@ public sealed class InputState
         PointerDelta = Vector2.Zero;
         Wheel = 0f;
         typed = "";
+        Gamepad.BeginFrame();
     }
 
     public void PressKey(Key key)
@@ -146,5 +150,6 @@ public sealed class InputState
     {
         foreach (var k in held.ToArray()) ReleaseKey(k);
         for (int i = 0; i < 3; i++) ReleaseButton((PointerButton)i);
+        foreach (var b in Enum.GetValues<GamepadButton>()) Gamepad.Release(b);
     }
 }

@@ -10,4 +10,7 @@ public enum UIDrawKind
 
     /// <summary>The caret of a focused <see cref="UIInputField"/>: a bar at the item's rectangle in the field's text colour.</summary>
     Caret,
+
+    /// <summary>The keyboard or gamepad focus: an outline around the focused button's rectangle.</summary>
+    FocusRing,
 }

@@ -84,6 +84,18 @@ public sealed class UIScrollView : UIWidget
         ScrollBy(new Vector2(x - c.X, y - c.Y));
     }
 
+    /// <summary>Scrolls the least that brings a canvas rectangle (a row of the content) fully into the viewport.</summary>
+    public void ScrollIntoView(CanvasRect r, float margin = 8f)
+    {
+        var v = Viewport.Rect;
+        float dx = 0f, dy = 0f;
+        if (r.Y - margin < v.Y) dy = v.Y - (r.Y - margin);
+        else if (r.Y + r.Height + margin > v.Y + v.Height) dy = v.Y + v.Height - (r.Y + r.Height + margin);
+        if (r.X - margin < v.X) dx = v.X - (r.X - margin);
+        else if (r.X + r.Width + margin > v.X + v.Width) dx = v.X + v.Width - (r.X + r.Width + margin);
+        if (dx != 0f || dy != 0f) ScrollBy(new Vector2(dx, dy));
+    }
+
     /// <summary>Keeps the content inside its range (the UI system does this every frame, after layouts resize it).</summary>
     public void Clamp()
     {

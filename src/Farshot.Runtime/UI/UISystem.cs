@@ -32,7 +32,12 @@ public sealed class UISystem : RuntimeSystem
     public UISystem(GameRuntime world)
     {
         this.world = world ?? throw new ArgumentNullException(nameof(world));
+        Navigator = new UIFocusNavigator(world);
+        world.Actions.PointerOverUI = () => IsPointerOverUI;
     }
+
+    /// <summary>Moves a visible focus between buttons with the navigation actions, for a gamepad or the arrow keys.</summary>
+    public UIFocusNavigator Navigator { get; }
 
     /// <summary>The enabled canvases, bottom first (drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -103,6 +108,8 @@ public sealed class UISystem : RuntimeSystem
             var rect = canvas.Rect;
             Draw(canvas, canvas.Owner, rect, UISpace.Identity, rect, 1f, into);
         }
+        if (Navigator is { ShowsFocus: true, Focused: { IsGone: false } f } && f.Canvas is { } fc)
+            into.Add(new UIDrawItem(UIDrawKind.FocusRing, f, f.WorldRect, 1f, fc.Rect, fc));
     }
 
     /// <summary>Runs the layouts and moves slider fills, field texts and scroll contents into place.</summary>
@@ -131,6 +138,7 @@ public sealed class UISystem : RuntimeSystem
         RefreshLayout();
         Route();
         Keyboard();
+        Navigator.Step(this, PointerIgnored);
         ApplyTints();
     }
 
@@ -147,6 +155,7 @@ public sealed class UISystem : RuntimeSystem
         if (pressed is not null && pressed.IsGone) pressed = null;
         if (Hovered is not null && Hovered.IsGone) Hovered = null;
         if (Focused is not null && Focused.IsGone) Focused = null;
+        Navigator.Forget();
         frameHit = null;
         hitFrame = -1;
     }

@@ -35,6 +35,7 @@ public sealed class GameRuntime
         Routines = new RoutineRunner(this);
         Calls = new CallScheduler(this);
         Input = new InputState();
+        Actions = new ActionMap(Input);
         Random = Options.RandomSeed is { } seed ? new GameRandom(seed) : new GameRandom();
         current = this;
     }
@@ -49,6 +50,9 @@ public sealed class GameRuntime
     public Clock Clock { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The named actions game code reads instead of raw keys.</summary>
+    public ActionMap Actions { get; }
 
     public GameRandom Random { get; }
 
@@ -126,6 +130,7 @@ public sealed class GameRuntime
         c.FrameDeltaTime = udt * c.TimeScale;
         c.UnscaledTimeSinceStart += udt;
         c.TimeSinceStart += c.FrameDeltaTime;
+        Actions.Update();
 
         RunFirstFrames();
         foreach (var s in systems) Guard(s, "before frame", s.BeforeFrame);
@@ -153,6 +158,7 @@ public sealed class GameRuntime
         Dispatch(afterFrameList, static x => x.RaiseAfterFrame());
         foreach (var s in systems) Guard(s, "after frame", s.AfterFrame);
 
+        Actions.EndFrame();
         AdvanceSceneLoads();
         Compact();
         // Our durability rule: a change reaches the disk within about a second, even if the process is killed later.

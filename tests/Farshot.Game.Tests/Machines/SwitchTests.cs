@@ -55,6 +55,26 @@ public class SwitchTests
     }
 
     [Fact]
+    public void A_mission_lost_during_the_crossing_leaves_the_player_where_it_fell_and_pays_nothing()
+    {
+        var st = MachineStage.Start(sw: s => { s.isSpawnEnemy = true; s.spawnerIndex = 1; });
+        st.Walk(MachineStage.AtSwitch);
+        st.Manager.OnSwitch();
+        st.Host.StepSeconds(1f);
+        Assert.True(st.Manager.thirdPersonModel!.ActiveSelf);
+        st.Manager.isGameOver = true;
+
+        st.Host.StepSeconds(4f);
+        Assert.Equal(MachineStage.AtSwitch, st.Player.Transform.Position);
+        Assert.False(st.Manager.GetStatusOfObjective(5));
+        Assert.Equal(0, MachineStage.Spawned("Group1"));
+        Assert.False(st.Manager.thirdPersonModel.ActiveSelf);
+        Assert.False(st.Manager.thirdPersonCam!.ActiveSelf);
+        // The HUD stays away behind the game-over screen.
+        Assert.False(st.Manager.mainFPS[1].ActiveSelf);
+    }
+
+    [Fact]
     public void A_gated_switch_shows_the_gate_message_and_stays_put()
     {
         var st = MachineStage.Start(sw: s => { s.isObjectivesToComplete = true; s.completedObjectIndex = 4; });

@@ -11,15 +11,17 @@ public static class TouchInput
     public const string MoveX = OnScreenStick.DefaultAxisX;
     public const string MoveY = OnScreenStick.DefaultAxisY;
 
-    /// <summary>An axis by name, -1 to 1.</summary>
-    public static float GetAxis(string name) => GameInput.State.GetAxis(name);
-
-    /// <summary>W A S D and the arrows drive the two axes as well (they add to what the controls feed).</summary>
-    public static void MapDesktopKeys(InputState input)
+    /// <summary>An axis by name, -1 to 1: what the on-screen controls feed, plus the steering actions (keys, pad stick).</summary>
+    public static float GetAxis(string name)
     {
-        input.MapAxisKeys(MoveX, Key.A, Key.D);
-        input.MapAxisKeys(MoveX, Key.Left, Key.Right);
-        input.MapAxisKeys(MoveY, Key.S, Key.W);
-        input.MapAxisKeys(MoveY, Key.Down, Key.Up);
+        float feed = GameInput.State.GetAxis(name);
+        var actions = GameInput.Actions;
+        float bound = name switch
+        {
+            MoveX => actions.Axis(GameActions.SteerLeft, GameActions.SteerRight),
+            MoveY => actions.Axis(GameActions.SteerBack, GameActions.SteerForward),
+            _ => 0f,
+        };
+        return Math.Clamp(feed + bound, -1f, 1f);
     }
 }

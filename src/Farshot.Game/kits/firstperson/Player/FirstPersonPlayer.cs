@@ -48,8 +48,8 @@ public sealed class FirstPersonPlayer : Component, IDamageable
     [NotCopied] private float recoilYaw;
     [NotCopied] private float bobPhase;
     [NotCopied] private float eyeHeight;
-    [NotCopied] private bool hudFireHeld;
-    [NotCopied] private bool pointerFireHeld;
+    // Set while the view is away (a replay) or the player is off: fire held through it waits for a new press.
+    [NotCopied] private bool fireNeedsRelease;
     [NotCopied] private bool ownScope;
     [NotCopied] private float deathTime;
     [NotCopied] private Vector3 handsRest = new(0.2f, -0.2f, -0.42f);
@@ -111,7 +111,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
     public float Pitch => pitch;
 
     /// <summary>The HUD's fire button (held down or let go).</summary>
-    public void SetFireHeld(bool held) => hudFireHeld = held;
+    public void SetFireHeld(bool held) => GameInput.Actions.SetVirtual(GameActions.Fire, held);
 
     /// <summary>Turns the view to a yaw and pitch in degrees (placement, savers, tests).</summary>
     public void SetLook(float yawDegrees, float pitchDegrees)
@@ -156,6 +156,8 @@ public sealed class FirstPersonPlayer : Component, IDamageable
 
     protected override void OnCreate()
     {
+        // The player reads the game's actions; a world built without the game's scenes gets them here.
+        GameActions.Register(GameInput.Actions);
         mover = GetComponent<CharacterMover>();
         weaponManager ??= GetComponent<WeaponManager>();
         view = head?.GetComponent<Camera>();
@@ -184,8 +186,8 @@ public sealed class FirstPersonPlayer : Component, IDamageable
     protected override void OnDisabled()
     {
         if (GameRuntime.HasCurrent) GameInput.State.WantsPointerCaptured = false;
-        hudFireHeld = false;
-        pointerFireHeld = false;
+        if (GameRuntime.HasCurrent) GameInput.Actions.SetVirtual(GameActions.Fire, false);
+        fireNeedsRelease = true;
         IsFireHeld = false;
     }
 
@@ -227,34 +229,40 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         }
         // A paused world (time scale 0) gives the pointer back to the menus; holding Alt frees it for the
         // on-screen buttons while the game runs on.
-        bool cursorFree = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
+        var actions = GameInput.Actions;
+        bool cursorFree = actions.IsHeld(GameActions.FreeCursor);
         input.WantsPointerCaptured = Time.TimeScale > 0f && !cursorFree;
         if (Time.TimeScale <= 0f) return;
         // Another camera has the picture (a replay of a shot): the player waits for the view to come back.
         if (view is { Enabled: false })
         {
             IsFireHeld = false;
-            pointerFireHeld = false;
+            fireNeedsRelease = true;
             return;
         }
 
-        if (!cursorFree) Look(input);
-        Move(input, dt);
-        Weapons(input);
-        UseReticle(input);
+        if (!cursorFree) Look(input, actions);
+        Move(input, actions, dt);
+        Weapons(actions);
+        UseReticle(actions);
         ApplyFieldOfView(dt);
         PoseHands(dt);
     }
 
-    private void Look(InputState input)
+    private void Look(InputState input, ActionMap actions)
     {
         float sens = LookSettings.Sensitivity;
         float invert = LookSettings.Invert ? -1f : 1f;
         // A scoped view turns slower so small corrections are possible at high zoom.
         if (IsScoped && CurrentWeapon is { } w && w.zoomFOV > 0f) sens *= w.zoomFOV / defaultFieldOfView;
         Vector2 d = input.PointerDelta;
-        yaw -= d.X * sens;
-        pitch = Math.Clamp(pitch - d.Y * sens * invert, -85f, 85f);
+        // The stick turns at a rate, in real time so a slowed world does not slow the aim; its speed is
+        // scaled like the mouse's, so the scope's finer turning holds for both.
+        float stickScale = StickSettings.Speed * Time.UnscaledDeltaTime * sens / LookSettings.Sensitivity;
+        float sx = actions.Axis(GameActions.LookLeft, GameActions.LookRight) * stickScale;
+        float sy = actions.Axis(GameActions.LookUp, GameActions.LookDown) * stickScale;
+        yaw -= d.X * sens + sx;
+        pitch = Math.Clamp(pitch - (d.Y * sens + sy) * invert, -85f, 85f);
         float decay = MathF.Exp(-9f * Time.DeltaTime);
         recoilPitch *= decay;
         recoilYaw *= decay;
@@ -271,15 +279,16 @@ public sealed class FirstPersonPlayer : Component, IDamageable
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, p * MathF.PI / 180f);
     }
 
-    private void Move(InputState input, float dt)
+    private void Move(InputState input, ActionMap actions, float dt)
     {
-        float x = Math.Clamp(input.GetAxis("Horizontal") + input.GetAxis("Joystick Move X"), -1f, 1f);
-        float z = Math.Clamp(input.GetAxis("Vertical") + input.GetAxis("Joystick Move Y"), -1f, 1f);
+        // The on-screen stick feeds its own axes; the keys and the pad's stick come as actions.
+        float x = Math.Clamp(actions.Axis(GameActions.MoveLeft, GameActions.MoveRight) + input.GetAxis("Joystick Move X"), -1f, 1f);
+        float z = Math.Clamp(actions.Axis(GameActions.MoveBack, GameActions.MoveForward) + input.GetAxis("Joystick Move Y"), -1f, 1f);
         Vector2 wish = new(x, z);
         if (wish.LengthSquared() > 1f) wish = Vector2.Normalize(wish);
 
-        if (input.IsKeyDown(Key.C)) SetCrouch(!IsCrouching);
-        IsRunning = input.IsShiftHeld && !IsCrouching && z > 0.1f;
+        if (actions.WasPressed(GameActions.Crouch)) SetCrouch(!IsCrouching);
+        IsRunning = actions.IsHeld(GameActions.Run) && !IsCrouching && z > 0.1f;
         float speed = IsCrouching ? crouchSpeed : IsRunning ? runSpeed : walkSpeed;
         if (IsScoped) speed = MathF.Min(speed, crouchSpeed);
 
@@ -294,7 +303,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         cur = Vector2.Lerp(cur, target, 1f - MathF.Exp(-control * dt));
         velocity = new Vector3(cur.X, velocity.Y, cur.Y);
 
-        if (grounded && input.IsKeyDown(Key.Space) && !IsCrouching) velocity.Y = jumpSpeed;
+        if (grounded && actions.WasPressed(GameActions.Jump) && !IsCrouching) velocity.Y = jumpSpeed;
         if (mover is not null)
         {
             velocity = mover.ApplyGravity(velocity, dt);
@@ -341,36 +350,40 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         mover.Center = new Vector3(0f, h * 0.5f, 0f);
     }
 
-    private void Weapons(InputState input)
+    private void Weapons(ActionMap actions)
     {
         var wm = weaponManager;
         var weapon = CurrentWeapon;
         var hooks = MissionHooks.Current;
 
-        // Switching: number keys, and the wheel when not scoped (the scope's wheel steps the zoom).
+        // Switching: the weapon numbers, next and previous, and the zoom controls when not scoped (the
+        // scope's zoom controls step the zoom).
         if (wm is not null)
         {
             for (int n = 1; n <= 9; n++)
-                if (input.IsKeyDown(Key.Digit0 + n) && wm.WeaponAt(n) is { isOwned: true } && n != wm.currentWeaponIndex)
+                if (actions.WasPressed(GameActions.Weapon(n)) && wm.WeaponAt(n) is { isOwned: true } && n != wm.currentWeaponIndex)
                 {
                     LeaveScope();
                     wm.Select(n);
                 }
-            if (input.Wheel != 0f)
+            int zoom = (actions.WasPressed(GameActions.ZoomIn) ? 1 : 0) - (actions.WasPressed(GameActions.ZoomOut) ? 1 : 0);
+            int step = (actions.WasPressed(GameActions.NextWeapon) ? 1 : 0) - (actions.WasPressed(GameActions.PreviousWeapon) ? 1 : 0);
+            if (zoom != 0 && IsScoped)
             {
-                if (IsScoped)
+                if (hooks is null && weapon is not null) weapon.SetZoomStep(weapon.ZoomStep + zoom);
+            }
+            else if (zoom != 0 || step != 0)
+            {
+                int next = wm.NextOwned(step != 0 ? step : -zoom);
+                if (next != 0 && next != wm.currentWeaponIndex)
                 {
-                    if (hooks is null && weapon is not null) weapon.SetZoomStep(weapon.ZoomStep + (input.Wheel > 0f ? 1 : -1));
-                }
-                else
-                {
-                    int next = wm.NextOwned(input.Wheel > 0f ? -1 : 1);
-                    if (next != 0 && next != wm.currentWeaponIndex) wm.Select(next);
+                    LeaveScope();
+                    wm.Select(next);
                 }
             }
         }
 
-        if (input.IsButtonDown(PointerButton.Right) || input.IsKeyDown(Key.Z))
+        if (actions.WasPressed(GameActions.Scope))
         {
             if (hooks is not null) hooks.ZoomToggle();
             else if (weapon is { isSniper: true })
@@ -380,26 +393,25 @@ public sealed class FirstPersonPlayer : Component, IDamageable
                 SetMeshShown(weapon, !ownScope);
             }
         }
-        if (hooks is null && input.IsKeyDown(Key.F) && !IsSlowMotion)
+        if (hooks is null && actions.WasPressed(GameActions.Focus) && !IsSlowMotion)
         {
             StartSlowMotion(0.9f);
             if (weapon is { isSniper: true } && ownScope) weapon.SetZoomStep(weapon.zoomFOVList.Count - 1);
         }
-        if (hooks is null && input.IsKeyDown(Key.T))
+        if (hooks is null && actions.WasPressed(GameActions.AutoShoot))
         {
             StoredSettings.SetInt(AutoShootKey, StoredSettings.GetInt(AutoShootKey) == 1 ? 0 : 1);
             StoredSettings.Flush();
         }
 
-        if (input.IsButtonDown(PointerButton.Left)) pointerFireHeld = !KitPointer.IsOverUI();
-        if (!input.IsButtonHeld(PointerButton.Left)) pointerFireHeld = false;
-
         IsAutoShootOn = StoredSettings.GetInt(AutoShootKey) == 1;
         AimOnEnemy = IsAutoShootOn && AimRayHitsEnemy();
-        IsFireHeld = IsAutoShootOn ? AimOnEnemy : pointerFireHeld || hudFireHeld;
+        // A click on an on-screen control never fires: the map keeps such a press off the fire action.
+        if (!actions.IsHeld(GameActions.Fire)) fireNeedsRelease = false;
+        IsFireHeld = IsAutoShootOn ? AimOnEnemy : actions.IsHeld(GameActions.Fire) && !fireNeedsRelease;
 
         if (weapon is null || wm is null || wm.IsSwitching) return;
-        if (input.IsKeyDown(Key.R)) BeginReload(weapon);
+        if (actions.WasPressed(GameActions.Reload)) BeginReload(weapon);
         if (IsFireHeld && weapon.TryConsumeShot()) Fire(weapon);
         if (weapon.NeedsAutoReload) BeginReload(weapon);
     }
@@ -498,7 +510,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
         return m.FindDescendant("Muzzle")?.Transform.Position;
     }
 
-    private void UseReticle(InputState input)
+    private void UseReticle(ActionMap actions)
     {
         IUsable? usable = null;
         if (Physics.Raycast(EyePosition, AimDirection, out var hit, UseRange, Physics.DefaultRayMask, hitTriggers: true))
@@ -511,7 +523,7 @@ public sealed class FirstPersonPlayer : Component, IDamageable
             Reticle = state;
             MissionHooks.Current?.SetUseButton(state == ReticleState.PickUp);
         }
-        if (usable is not null && input.IsKeyDown(Key.E)) usable.Use(this);
+        if (usable is not null && actions.WasPressed(GameActions.Use)) usable.Use(this);
     }
 
     private void ApplyFieldOfView(float dt)

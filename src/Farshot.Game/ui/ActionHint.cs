@@ -1,0 +1,86 @@
+using Farshot.Runtime;
+
+namespace Farshot.Game;
+
+/// <summary>
+/// A key tag on screen that names the control bound to an action, redrawn when the binding changes or the
+/// player moves between the keyboard and a gamepad, so a hint never names a control that does nothing.
+/// </summary>
+public sealed class ActionHint : Component
+{
+    public UIText? text;
+    public string action = "";
+    /// <summary>Name every bound control ("C or Space") rather than the first.</summary>
+    public bool all;
+    /// <summary>The tag's text around the control's name, "{0}" by default ("hold {0}").</summary>
+    public string format = "{0}";
+    /// <summary>The tag behind the text, widened to the name it shows (up to <see cref="maxWidth"/>).</summary>
+    public UIRect? tag;
+    public float padding = 26f;
+    public float perChar = 15f;
+    public float maxWidth = 160f;
+
+    [NotCopied] private int seen = -1;
+
+    [NotCopied] private bool listening;
+
+    // Hidden screens hear a rebinding too (their hooks wait until they are shown), so they are right when they open.
+    protected override void OnCreate() => Listen();
+
+    protected override void OnDestroyed()
+    {
+        if (listening && GameRuntime.HasCurrent) GameInput.Actions.BindingsChanged -= Refresh;
+        listening = false;
+    }
+
+    private void Listen()
+    {
+        if (listening) return;
+        listening = true;
+        GameInput.Actions.BindingsChanged += Refresh;
+    }
+
+    protected override void OnEnabled() => Refresh();
+
+    protected override void OnFirstFrame() => Refresh();
+
+    protected override void OnAfterFrame()
+    {
+        if (GameInput.Actions.Version != seen) Refresh();
+    }
+
+    public void Refresh()
+    {
+        var map = GameInput.Actions;
+        seen = map.Version;
+        if (text is null) return;
+        string hint = all ? map.HintAll(action, " / ") : map.Hint(action);
+        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, hint.Length > 0 ? hint : "—");
+        if (tag is not null) tag.Size = new System.Numerics.Vector2(Math.Min(maxWidth, padding + perChar * text.Text.Length), tag.Size.Y);
+    }
+
+    /// <summary>Makes the tag follow the name's length.</summary>
+    public ActionHint Sizing(UIRect tagRect, float pad, float charWidth, float widest)
+    {
+        tag = tagRect;
+        padding = pad;
+        perChar = charWidth;
+        maxWidth = widest;
+        Refresh();
+        return this;
+    }
+
+    /// <summary>Puts a hint on a text that names a control.</summary>
+    public static ActionHint On(UIText text, string action, bool all = false, string format = "{0}")
+    {
+        var hint = text.Owner.AddComponent<ActionHint>();
+        hint.text = text;
+        hint.action = action;
+        hint.all = all;
+        hint.format = format;
+        GameActions.Register(GameInput.Actions);
+        hint.Listen();
+        hint.Refresh();
+        return hint;
+    }
+}
