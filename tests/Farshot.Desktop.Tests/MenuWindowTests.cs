@@ -43,6 +43,11 @@ public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) :
         output.WriteLine($"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.False(result.TimedOut, "the game did not quit by itself");
         Assert.Equal(0, result.ExitCode);
+        // Expected notices (the graphics library's font warnings, the managers' goodbye at quit) stay in
+        // the log file and off the console.
+        Assert.DoesNotContain("FONT:", result.Output + result.Errors);
+        Assert.DoesNotContain("destroyed on application quit", result.Output + result.Errors);
+        Assert.Contains("destroyed on application quit", File.ReadAllText(Path.Combine(data, "farshot.log")));
 
         // Day 1's claim pill is lit while it can be claimed and gone once it is.
         var before = Canvas(PngImage.Load(offered), 150, 740, 5);

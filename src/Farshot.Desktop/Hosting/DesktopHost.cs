@@ -111,7 +111,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_windowOpen) return;
         if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException(noDisplay);
-        RaylibLog.Install(HostLog.Info, HostLog.Error);
+        RaylibLog.Install(HostLog.Note, HostLog.Error);
         // The window is made with the anti-aliasing the settings ask for on the machine last seen; a first run
         // guesses a software rasteriser (no anti-aliasing, the cheaper start) and reopens if the guess was wrong.
         var store = World.Settings;

@@ -6,5 +6,8 @@ namespace Farshot.Desktop.Hosting;
 internal static class HostLog
 {
     public static void Info(string line) => Log.Info(line);
+
+    /// <summary>Expected notices (the graphics library's warnings): the log file only.</summary>
+    public static void Note(string line) => Log.Note(line);
     public static void Error(string line) => Log.Error(line);
 }

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Farshot.Desktop.Platform;
 
-/// <summary>Routes the graphics library's own messages into the game's log: warnings as plain lines, errors as error lines.</summary>
+/// <summary>
+/// Routes the graphics library's own messages into the game's log: warnings (a font's wide glyphs and
+/// the like, expected on a normal start) as lines of the log file only, errors as error lines.
+/// </summary>
 internal static unsafe class RaylibLog
 {
     static Action<string>? _info;

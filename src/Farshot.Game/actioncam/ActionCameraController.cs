@@ -131,7 +131,7 @@ public sealed class ActionCameraController : Component
         targetDistance = Vector3.Distance(muzzle?.Position ?? Vector3.Zero, hitPoint);
         if (targetDistance < minimumDistanceForTarget) return false;
 
-        Log.Info("targetDistance :" + targetDistance.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("targetDistance :" + targetDistance.ToString(CultureInfo.InvariantCulture));
         int index = gunsList.IndexOf(gun.ToString());
         if (index >= 0) selectedGun = index;
         Freeze();
@@ -247,7 +247,7 @@ public sealed class ActionCameraController : Component
             bullet.BulletSpeed = actionCamSettings[count - 1].BulletSpeed;
         }
         if (currentStep == before) return;
-        Log.Info("CurrentStep =" + currentStep.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("CurrentStep =" + currentStep.ToString(CultureInfo.InvariantCulture));
         LookAtBullet();
         bullet.Transform.LocalScale = actionCamSettings[currentStep - 1].StepBulletScale;
     }
@@ -317,7 +317,7 @@ public sealed class ActionCameraController : Component
         foreach (var agent in navMeshAgents)
         {
             if (agent == null || !agent.IsActiveAndEnabled) continue;
-            Log.Info("name :" + agent.Owner.Name);
+            Log.Debug("name :" + agent.Owner.Name);
             agent.IsStopped = false;
         }
         animators.Clear();

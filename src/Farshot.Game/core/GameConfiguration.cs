@@ -88,6 +88,9 @@ public sealed class GameConfiguration : Component
         source.Play();
     }
 
+    /// <summary>The weapon a fresh profile carries into the mission: the Falcon, the starter sniper rifle.</summary>
+    public const int StartWeaponNumber = 5;
+
     /// <summary>
     /// Writes the defaults once per device; the marker goes in first. A profile that already has values of its
     /// own (the marker lost or stored as another type) keeps them: only the marker is put back.
@@ -129,7 +132,7 @@ public sealed class GameConfiguration : Component
         SetIntegerGameKeyValue(gameGoldKey, 10);
         SetIntegerGameKeyValue(gamePlayerLevelKey, 1);
         SetIntegerGameKeyValue(gamePlayerXPKey, 5);
-        SetIntegerGameKeyValue(gameSelectedWeapon, 1);
+        SetIntegerGameKeyValue(gameSelectedWeapon, StartWeaponNumber);
         SetStringGameKeyValue(gamePlayerNameKey, "Your Name");
     }
 }

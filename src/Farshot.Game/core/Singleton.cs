@@ -60,6 +60,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         var s = state.Value;
         s.Stored = null;
         s.ApplicationIsQuitting = true;
-        Log.Info(typeof(T).FullName + " instance destroyed on application quit.");
+        // Every quit ends this way; the line is for the log file, not the console.
+        Log.Note(typeof(T).FullName + " instance destroyed on application quit.");
     }
 }

@@ -118,6 +118,8 @@ public sealed partial class FarshotGameManager
     /// <summary>Ends the mission: the game-over screen comes up and the enemies stand down.</summary>
     public void GameOver()
     {
+        // A player who falls while scoped sees the game-over screen, not the reticle.
+        Scope.LeaveScope();
         SwitchUI(true, false);
         obj_crossHair?.SetActive(false);
         scrn_GameOver?.SetActive(true);

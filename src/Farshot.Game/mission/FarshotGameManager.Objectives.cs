@@ -133,15 +133,22 @@ public sealed partial class FarshotGameManager
         return status ? CompletedWord : IncompleteWord;
     }
 
+    /// <summary>Opens the objective screen; the mission holds still under it, as under the pause screen.</summary>
     public void OnObjective()
     {
         InitObjectiveStatus();
         EnableMap(false);
+        Time.TimeScale = 0f;
         scrn_Objectives?.SetActive(true);
     }
 
-    // The map stays off until something switches it on again.
-    public void OnBackObjective() => scrn_Objectives?.SetActive(false);
+    /// <summary>Closes the objective screen: time runs again and the map comes back (the scope keeps it hidden).</summary>
+    public void OnBackObjective()
+    {
+        scrn_Objectives?.SetActive(false);
+        Time.TimeScale = 1f;
+        if (!Scope.isZoomed) EnableMap(true);
+    }
 
     public void EnableMap(bool on)
     {

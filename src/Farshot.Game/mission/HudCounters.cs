@@ -12,11 +12,14 @@ public sealed class HudCounters : Component
 {
     public UIText? txt_weaponClipSize;
     public UIText? txt_BulletsLeft;
+    /// <summary>Rounds carried beyond the clip.</summary>
+    public UIText? txt_Reserve;
     public UIImage? img_HealthBar;
     public UIText? txt_UserCashInHand;
     public UIText? txt_UserGoldInHand;
     [NotCopied] private int shownClip = -1;
     [NotCopied] private int shownBullets = -1;
+    [NotCopied] private int shownReserve = -1;
     [NotCopied] private Action<string>? onStoredChange;
 
     private FarshotGameManager? Manager => GetComponent<FarshotGameManager>();
@@ -50,6 +53,7 @@ public sealed class HudCounters : Component
         bool counters = weapon is { hasAmmo: true };
         txt_weaponClipSize?.Owner.SetActive(counters);
         txt_BulletsLeft?.Owner.SetActive(counters);
+        txt_Reserve?.Owner.SetActive(counters);
         if (counters)
         {
             // The counters change a few times a minute; no need to format them every frame.
@@ -62,6 +66,11 @@ public sealed class HudCounters : Component
             {
                 shownBullets = weapon.bulletsLeft;
                 if (txt_BulletsLeft is not null) txt_BulletsLeft.Text = " " + shownBullets.ToString(CultureInfo.InvariantCulture);
+            }
+            if (weapon.ammo != shownReserve || txt_Reserve?.Text.Length == 0)
+            {
+                shownReserve = weapon.ammo;
+                if (txt_Reserve is not null) txt_Reserve.Text = "RESERVE " + shownReserve.ToString(CultureInfo.InvariantCulture);
             }
         }
         if (img_HealthBar is not null && gm?.fpsComponent is { maximumHitPoints: > 0f } player)

@@ -26,6 +26,8 @@ public sealed class MissionCompletePanel : Component
         if (txt_CashEarned is not null) txt_CashEarned.Text = "Cash earned: " + earned.ToString("N0", CultureInfo.InvariantCulture);
         gm.obj_crossHair?.SetActive(false);
         gm.SwitchUI(false, false);
+        // The island stands still behind the panel; its Replay and Main Menu bring time back.
+        Time.TimeScale = 0f;
         AdsAnalyticsService.GameEvent(EventName.OnGameComplete, 0);
     }
 }

@@ -12,6 +12,11 @@ public sealed class ScopeControl : Component
     public SceneObject? scrn_scope;
     public UISlider? sldr_Zoom;
     public UIButton? btn_Focus;
+    /// <summary>A short line that says the weapon in hand has no scope.</summary>
+    public UIText? txt_NoScope;
+
+    /// <summary>Seconds the no-scope line stays up.</summary>
+    public const float NoScopeSeconds = 1.5f;
     /// <summary>The last scope request; during the short delay before the view opens it runs ahead of what shows.</summary>
     [NotCopied] public bool isZoomed;
 
@@ -28,11 +33,34 @@ public sealed class ScopeControl : Component
     /// <summary>Toggles the scope view of a sniper weapon; entering waits a moment for the weapon to come up.</summary>
     public void ZoomToggle()
     {
-        if (Weapon is not { isSniper: true }) return;
+        if (Weapon is not { isSniper: true })
+        {
+            if (Weapon is { } w) SayNoScope(w);
+            return;
+        }
         bool wasZoomed = isZoomed;
         isZoomed = !isZoomed;
         if (wasZoomed) EnableMesh();
         else Schedule(nameof(DisableMesh), 0.05f);
+    }
+
+    private void SayNoScope(Kits.FirstPerson.PlayerWeapon weapon)
+    {
+        if (txt_NoScope is null) return;
+        txt_NoScope.Text = "The " + weapon.weaponName + " has no scope.";
+        txt_NoScope.Owner.SetActive(true);
+        CancelScheduled(nameof(HideNoScope));
+        Schedule(nameof(HideNoScope), NoScopeSeconds);
+    }
+
+    public void HideNoScope() => txt_NoScope?.Owner.SetActive(false);
+
+    /// <summary>Closes the scope view if it is up or about to open.</summary>
+    public void LeaveScope()
+    {
+        if (!isZoomed) return;
+        isZoomed = false;
+        EnableMesh();
     }
 
     /// <summary>Scope view off.</summary>

@@ -137,6 +137,9 @@ public static class MissionScene
         entrance.obj = world.Interior;
         entrance.active = true;
         Trigger(world.ExtractionTrigger, 10);
+        ObjectiveOrder.OpenAfterPrevious(list, 3, world.GateTrigger);
+        ObjectiveOrder.OpenAfterPrevious(list, 7, world.LabEntrance);
+        ObjectiveOrder.OpenAfterPrevious(list, 10, world.ExtractionTrigger);
         return list;
     }
 
@@ -151,7 +154,7 @@ public static class MissionScene
     /// <summary>The gate and vault doors, the roof camera and the roof crossing, with their gates.</summary>
     private static void PlaceMachinesAndSwitches(FarshotWorldRefs world)
     {
-        Machine(world.GateMachine, "GateMachine", objective: 4, door: true, needs: 0, spawner: 0, ThirdPersonAgent.Typing, SpriteIcon.Lock);
+        Machine(world.GateMachine, "GateMachine", objective: 4, door: true, needs: 3, spawner: 0, ThirdPersonAgent.Typing, SpriteIcon.Lock);
         Machine(world.CameraMachine, "CameraMachine", objective: 6, door: false, needs: 5, spawner: -1, ThirdPersonAgent.PullingLever, SpriteIcon.Crosshair);
         Machine(world.VaultMachine, "VaultMachine", objective: 8, door: true, needs: 7, spawner: -1, ThirdPersonAgent.Typing, SpriteIcon.Lock);
 

@@ -30,37 +30,56 @@ internal static class MissionSceneHud
         cross.Owner.SetActive(false);
         gm.obj_crossHair = cross.Owner;
 
+        var hit = Image("HitMarker", canvas, Color.White, SpriteFactory.Icon(SpriteIcon.ArrowUp));
+        hit.Owner.Place(Center, 0f, 110f, 56f, 56f);
+        hit.RaycastTarget = false;
+        hit.Enabled = false;
+        var marker = hit.Owner.AddComponent<HitMarker>();
+        marker.player = fps;
+        marker.arrow = hit;
+
         var health = HealthPanel(canvas, gm);
         var (cash, gold) = Counters(canvas, gm);
-        var ammo = AmmoPanel(canvas, gm);
+        var ammo = AmmoPanel(canvas, gm).Rect();
 
         var map = FarshotWorld.AddMiniMap(canvas, 300f);
         map.Owner.SetActive(false);
         fps.Owner.AddComponent<MapMarker>().Kind = MapMarkerKind.Player;
 
+        var layout = canvas.AddComponent<HudLayout>();
+        layout.hudCanvas = canvas;
+
         var pause = HudButton("PauseButton", canvas, SpriteIcon.Pause, GameActions.Pause);
         pause.Owner.Place(TopRight, -348f, -24f, 96f, 96f, TopRight);
         gm.btn_Pause = pause;
+        Spot(layout, pause.Owner, new Vector2(-348f, -24f), 0.75f, new Vector2(-348f, -24f));
         var objectives = HudButton("ObjectiveButton", canvas, SpriteIcon.Check, GameActions.Objectives);
         objectives.Owner.Place(TopRight, -348f, -140f, 96f, 96f, TopRight);
         gm.btn_Objectve = objectives;
+        Spot(layout, objectives.Owner, new Vector2(-348f, -112f), 0.75f, new Vector2(-348f, -140f));
 
+        // Bottom right: with mouse and keyboard one row of small buttons with their keys, AUTO, FOCUS,
+        // SCOPE, FIRE, spaced for the mouse buttons' wide key names; on a touch screen the big thumb
+        // layout around FIRE, with captions.
         var auto = HudButton("AutoShootButton", canvas, SpriteIcon.Play, GameActions.AutoShoot);
         auto.Owner.Place(BottomRight, -60f, 360f, 110f, 110f, BottomRight);
         gm.btn_AutoShoot = auto;
         gm.spr_AutoShootOn = SpriteFactory.Icon(SpriteIcon.Play);
         gm.spr_AutoShootOff = SpriteFactory.Icon(SpriteIcon.Cross);
         Label(auto.Owner, "AUTO", -70f);
+        Spot(layout, auto.Owner, new Vector2(-480f, 64f), 0.75f, new Vector2(-60f, 360f));
 
         var actions = Node("ActionButtons", canvas).Fill();
         var focus = HudButton("FocusButton", actions, SpriteIcon.Star, GameActions.Focus);
         focus.Owner.Place(BottomRight, -300f, 60f, 130f, 130f, BottomRight);
         Label(focus.Owner, "FOCUS", -82f);
         gm.Scope.btn_Focus = focus;
+        Spot(layout, focus.Owner, new Vector2(-385f, 64f), 0.65f, new Vector2(-300f, 60f));
         var zoom = HudButton("ZoomButton", actions, SpriteIcon.Crosshair, GameActions.Scope);
         zoom.Owner.Place(BottomRight, -300f, 230f, 110f, 110f, BottomRight);
         zoom.OnPress.AddListener(gm.ZoomToggle);
         Label(zoom.Owner, "SCOPE", -70f);
+        Spot(layout, zoom.Owner, new Vector2(-205f, 64f), 0.75f, new Vector2(-300f, 230f));
 
         var touch = Node("TouchControls", canvas).Fill();
         var fire = HudButton("FireButton", touch, (Sprite?)null, GameActions.Fire, 200f);
@@ -70,20 +89,27 @@ internal static class MissionSceneHud
         fire.TargetImage!.Color = MenuStyle.Danger.WithAlpha(0.75f);
         Text("Caption", fire.Owner, "FIRE", 44f, Ink, bold: true).Owner.Fill();
         gm.btn_Fire = fire.Owner;
-        Stick(touch);
+        Spot(layout, fire.Owner, new Vector2(-40f, 60f), 0.45f, new Vector2(-60f, 60f), keepCaption: false);
+        layout.touchOnly = [Stick(touch)];
 
-        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", GameActions.Use, new Vector2(260f, -40f));
-        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", GameActions.Use, new Vector2(260f, 80f), "hold {0}");
+        // Beside the crosshair, one slot each, clear of the message panel above and the ammunition below.
+        gm.obj_useButton = ActionButton(canvas, "UseButton", "USE", GameActions.Use, new Vector2(260f, 22f));
+        var unlock = ActionButton(canvas, "UnlockButton", "UNLOCK", GameActions.Use, new Vector2(260f, -98f), "hold {0}");
         gm.btn_UnlockSecurity = unlock.GetComponent<UIButton>();
         unlock.AddComponent<UnlockSecurityButton>();
-        var sw = ActionButton(canvas, "SwitchButton", "CROSS", GameActions.Use, new Vector2(260f, 200f));
+        var sw = ActionButton(canvas, "SwitchButton", "CROSS", GameActions.Use, new Vector2(260f, 142f));
         gm.btn_Switch = sw.GetComponent<UIButton>();
         gm.btn_Switch!.OnPress.AddListener(gm.OnSwitch);
-        var save = ActionButton(canvas, "SaveButton", "SAVE", GameActions.SaveGame, new Vector2(260f, 320f));
+        var save = ActionButton(canvas, "SaveButton", "SAVE", GameActions.SaveGame, new Vector2(260f, 262f));
         gm.btn_SaveGame = save.GetComponent<UIButton>();
 
-        gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -160f), 520f);
+        gm.sldr_ObjectiveBar = Bar(canvas, "UnlockBar", new Vector2(0f, -300f), 520f);
         gm.sldr_ObjectiveBar.Owner.SetActive(false);
+
+        var noScope = Text("NoScopeHint", canvas, "", MenuStyle.SmallSize, Ink, bold: true);
+        noScope.Owner.Place(Center, 0f, -200f, 600f, 50f);
+        noScope.Owner.SetActive(false);
+        gm.Scope.txt_NoScope = noScope;
 
         var thirdUi = Node("ThirdPersonUI", canvas).Fill();
         Text("Hint", thirdUi, "Keep holding…", MenuStyle.LabelSize, Ink, bold: true).Owner.Place(Center, 0f, -220f, 800f, 60f);
@@ -93,7 +119,8 @@ internal static class MissionSceneHud
         MessagePanel(canvas);
 
         // Element 8 is the touch-controls overlay: the scope hides it and leaves focus and scope at hand.
-        gm.mainFPS = [fps.Owner, health, cash, gold, ammo, pause.Owner, objectives.Owner, auto.Owner, touch, actions];
+        gm.mainFPS = [fps.Owner, health, cash, gold, ammo.Owner, pause.Owner, objectives.Owner, auto.Owner, touch, actions];
+        layout.spots.Add(new HudSpot { rect = ammo.Owner.Rect(), desktop = new Vector2(-570f, 56f), touch = new Vector2(-460f, 56f) });
         ThirdPerson(gm);
         return new Refs(map);
     }
@@ -120,11 +147,12 @@ internal static class MissionSceneHud
         Image("LeftBar", scope, Color.Black).Owner.Place(Left, 0f, 0f, 420f, 1080f, Left);
         Image("RightBar", scope, Color.Black).Owner.Place(Right, 0f, 0f, 420f, 1080f, Right);
 
+        // On the left bar: the right-hand side holds the fire and zoom buttons.
         var slider = Bar(scope, "ZoomSlider", new Vector2(0f, 0f), 520f, vertical: true);
-        slider.Owner.Place(Right, -150f, 0f, 44f, 560f, Right);
+        slider.Owner.Place(Left, 150f, 0f, 44f, 560f, Left);
         slider.WholeNumbers = true;
-        Text("ZoomLabel", scope, "ZOOM", MenuStyle.SmallSize, Ink, bold: true).Owner.Place(Right, -110f, 320f, 140f, 40f, Right);
-        Text("ZoomKey", scope, "wheel", 20f, MenuStyle.Muted).Owner.Place(Right, -110f, -320f, 140f, 30f, Right);
+        Text("ZoomLabel", scope, "ZOOM", MenuStyle.SmallSize, Ink, bold: true).Owner.Place(Left, 102f, 320f, 140f, 40f, Left);
+        Text("ZoomKey", scope, "wheel", 20f, MenuStyle.Muted).Owner.Place(Left, 102f, -320f, 140f, 30f, Left);
         gm.Scope.sldr_Zoom = slider;
         scope.SetActive(false);
         return scope;
@@ -164,16 +192,20 @@ internal static class MissionSceneHud
         return pill.Owner;
     }
 
+    /// <summary>Rounds in the clip over the clip size, and the reserve under them.</summary>
     private static SceneObject AmmoPanel(SceneObject canvas, FarshotGameManager gm)
     {
-        var panel = Node("AmmoPanel", canvas).Place(BottomRight, -460f, 60f, 300f, 80f, BottomRight);
+        var panel = Node("AmmoPanel", canvas).Place(BottomRight, -460f, 56f, 300f, 110f, BottomRight);
         var left = Text("BulletsLeft", panel, " 0", 64f, Ink, bold: true, UIHorizontalAlign.Right);
-        left.Owner.Place(Right, -110f, 0f, 190f, 80f, Right);
+        left.Owner.Place(TopRight, -110f, 0f, 190f, 80f, TopRight);
         var clip = Text("ClipSize", panel, "/ 0", 34f, MenuStyle.Muted, bold: true);
-        clip.Owner.Place(Right, 0f, -10f, 110f, 50f, Right);
+        clip.Owner.Place(TopRight, 0f, -20f, 110f, 50f, TopRight);
         clip.HorizontalAlign = UIHorizontalAlign.Left;
+        var reserve = Text("Reserve", panel, "", 24f, MenuStyle.Muted, bold: true, UIHorizontalAlign.Right);
+        reserve.Owner.Place(BottomRight, 0f, 0f, 300f, 30f, BottomRight);
         gm.Counters.txt_BulletsLeft = left;
         gm.Counters.txt_weaponClipSize = clip;
+        gm.Counters.txt_Reserve = reserve;
         return panel;
     }
 
@@ -205,7 +237,19 @@ internal static class MissionSceneHud
         HudButton(name, parent, SpriteFactory.Icon(icon), action, size);
 
     private static void Label(SceneObject button, string text, float y) =>
-        Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 200f, 30f);
+        Text("Caption", button, text, 22f, Ink, bold: true).Owner.Place(Center, 0f, y, 120f, 30f);
+
+    /// <summary>
+    /// Registers a control with the layout: its key tag keeps its size when the control shrinks, and its
+    /// caption shows only in the touch layout (small, the key names the button).
+    /// </summary>
+    private static void Spot(HudLayout layout, SceneObject control, Vector2 desktop, float desktopScale, Vector2 touch, bool keepCaption = true)
+    {
+        var keep = new List<UIRect>();
+        if (control.FindDescendant("Key") is { } key) keep.Add(key.Rect());
+        var captions = keepCaption && control.FindDescendant("Caption") is { } caption ? new[] { caption } : [];
+        layout.spots.Add(new HudSpot { rect = control.Rect(), desktop = desktop, desktopScale = desktopScale, touch = touch, keepSize = [.. keep], touchOnly = captions });
+    }
 
     /// <summary>A wide button beside the crosshair, hidden until its moment.</summary>
     private static SceneObject ActionButton(SceneObject canvas, string name, string label, string action, Vector2 at, string format = "{0}")
@@ -241,7 +285,7 @@ internal static class MissionSceneHud
         return slider;
     }
 
-    private static void Stick(SceneObject parent)
+    private static SceneObject Stick(SceneObject parent)
     {
         var o = Node("MoveStick", parent).Place(BottomLeft, 80f, 80f, 260f, 260f, BottomLeft);
         var ring = o.AddComponent<UIImage>();
@@ -254,24 +298,26 @@ internal static class MissionSceneHud
         stick.Knob = knob.Owner.Rect();
         stick.Radius = 80f;
         Text("Keys", o, "WASD", 20f, Ink.WithAlpha(0.7f), bold: true).Owner.Place(Top, 0f, 30f, 200f, 26f, Bottom);
+        return o;
     }
 
     /// <summary>The message panel: top centre, sliding in from a side each time a message opens.</summary>
     private static void MessagePanel(SceneObject canvas)
     {
-        var o = Node("MessagePanel", canvas).Place(Top, 0f, -150f, 1100f, 170f, Top);
+        // Between the counters at the top left and the buttons and map at the top right, above every card.
+        var o = Node("MessagePanel", canvas).Place(Top, 0f, -24f, 1000f, 190f, Top);
         var img = o.AddComponent<UIImage>();
         img.Sprite = SpriteFactory.RoundedRect(24);
         img.Color = MenuStyle.Night.WithAlpha(0.86f);
         img.RaycastTarget = false;
         var stripe = Image("Stripe", o, MenuStyle.Accent);
-        stripe.Owner.Place(Left, 0f, 0f, 10f, 170f, Left);
+        stripe.Owner.Place(Left, 0f, 0f, 10f, 190f, Left);
         stripe.Enabled = false;
         stripe.Owner.AddComponent<ShowsWithImage>().followed = img;
         var text = Text("Message", o, "", 34f, Ink, bold: true, UIHorizontalAlign.Left, UIVerticalAlign.Middle);
         text.Owner.Rect().Stretch(44f, 16f, 30f, 16f);
         var slide = o.AddComponent<UIElementAnimationController>();
-        slide.moveToPos = new Vector3(0f, -150f, 0f);
+        slide.moveToPos = new Vector3(0f, -24f, 0f);
         slide.speed = 0.45f;
         slide.Enabled = false;
         var panel = o.AddComponent<DynamicMessageController>();

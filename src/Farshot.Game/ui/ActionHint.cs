@@ -75,7 +75,7 @@ public sealed class ActionHint : Component
         var map = GameInput.Actions;
         seen = map.Version;
         if (text is null) return;
-        string hint = all ? map.HintAll(action, " / ") : map.Hint(action);
+        string hint = all ? map.HintAll(action, " / ") : map.Hint(action, tag: true);
         text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, hint.Length > 0 ? hint : "—");
         if (tag is not null) tag.Size = new System.Numerics.Vector2(Math.Min(maxWidth, padding + perChar * text.Text.Length), tag.Size.Y);
     }

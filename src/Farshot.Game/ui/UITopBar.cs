@@ -56,7 +56,11 @@ public sealed class UITopBar : Component
         // Keys typed into a text field are the player's, not shortcuts.
         bool typing = UI.IsTyping;
         if (!typing && input.IsKeyDown(Key.X)) TestKey();
-        if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading && !PopupIsUp()) OnBackKey();
+        if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading)
+        {
+            if (PopupIsUp()) OnPopupBackKey();
+            else OnBackKey();
+        }
 
         if (isAnimating) StepCountUp(Time.DeltaTime);
         FollowLoadingScreen();
@@ -154,6 +158,19 @@ public sealed class UITopBar : Component
             return;
         }
         OnBack();
+    }
+
+    /// <summary>
+    /// Esc on a popup: a notice with one button takes it (it is the only way on); a question is closed
+    /// unanswered, so Esc never picks a choice such as starting a new game.
+    /// </summary>
+    public void OnPopupBackKey()
+    {
+        if (AdsAnalyticsService.Current?.rewardedPanel is { IsShowing: true }) return;
+        if (Manager?.popup is not { } popup) return;
+        bool one = popup.button1 is { Owner.ActiveSelf: true } && popup.button2 is not { Owner.ActiveSelf: true } && popup.button3 is not { Owner.ActiveSelf: true };
+        if (one) popup.button1!.SetPressed();
+        else Manager.DismissPopup();
     }
 
     public void OnYes()

@@ -47,6 +47,9 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An info line about expected behaviour: kept in the log file, left off the console.</summary>
+    public static void Note(string message) => Write(LogLevel.Info, message, console: false);
+
     public static bool HasErrors
     {
         get
@@ -83,7 +86,7 @@ public static class Log
         lock (s.Gate) s.Captured.Clear();
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool console = true)
     {
         var s = state.ValueOrOutside;
         if (level < s.Level) return;
@@ -96,7 +99,7 @@ public static class Log
         string text = line.ToString();
         lock (FileGate)
         {
-            if (ToConsole)
+            if (ToConsole && console)
             {
                 if (line.IsError) Console.Error.WriteLine(text); else Console.WriteLine(text);
             }

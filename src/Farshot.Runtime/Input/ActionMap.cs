@@ -180,7 +180,10 @@ public sealed class ActionMap
     /// The control a hint names for the action: the first keyboard or mouse one, or the first gamepad one
     /// while the pad is in use; "" if nothing is bound.
     /// </summary>
-    public string Hint(string name)
+    public string Hint(string name) => Hint(name, tag: false);
+
+    /// <summary>As <see cref="Hint(string)"/>; for a small tag (<paramref name="tag"/>) the short names.</summary>
+    public string Hint(string name, bool tag)
     {
         if (!byName.TryGetValue(name, out var a)) return "";
         InputBinding? desk = null, pad = null;
@@ -190,7 +193,7 @@ public sealed class ActionMap
             else desk ??= b;
         }
         var pick = PreferGamepad ? pad ?? desk : desk ?? pad;
-        return pick?.DisplayName ?? "";
+        return pick is { } p ? (tag ? p.ShortName : p.DisplayName) : "";
     }
 
     /// <summary>Every control a hint may name for the action, joined: "C or Space"; "" if nothing is bound.</summary>

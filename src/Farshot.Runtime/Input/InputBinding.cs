@@ -98,6 +98,11 @@ public readonly record struct InputBinding(BindingKind Kind, int Code, int Sign 
         },
     };
 
+    /// <summary>The name for a small key tag: the mouse buttons as LMB, RMB and MMB, the rest as <see cref="DisplayName"/>.</summary>
+    public string ShortName => Kind == BindingKind.Pointer
+        ? (PointerButton)Code switch { PointerButton.Left => "LMB", PointerButton.Right => "RMB", _ => "MMB" }
+        : DisplayName;
+
     private static string KeyName(Key key) => key switch
     {
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -165,6 +165,7 @@ public class ActionCameraControllerTests
             idle.Enabled = false;
         });
 
+        Log.Level = LogLevel.Debug; // the agents' names are traced at debug level
         Assert.True(stage.Controller.EnableActionCamera(Guns.sniper));
         Assert.True(walking!.IsStopped);
         Assert.False(posing!.Enabled);

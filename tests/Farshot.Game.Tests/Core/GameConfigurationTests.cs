@@ -17,7 +17,7 @@ public class GameConfigurationTests
         var expected = new Dictionary<string, int>
         {
             ["dollars"] = 500, ["goldBar"] = 10, ["playerLevel"] = 1, ["playerXP"] = 5,
-            ["selectedWeapon"] = 1, ["sound"] = 0, ["music"] = 0,
+            ["selectedWeapon"] = 5, ["sound"] = 0, ["music"] = 0,
         };
         foreach (var (key, value) in expected)
         {

@@ -34,6 +34,53 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_guard_that_first_sees_the_player_waits_its_reaction_time_before_shooting()
+    {
+        FirstPersonPlayer? player = null;
+        EnemyCharacter? guard = null;
+        var host = KitStage.Start(() =>
+        {
+            player = PlayerBuilder.Build(Vector3.Zero);
+            guard = EnemyBuilder.Build("Guard", new Vector3(0f, 0f, -12f), yawDegrees: 180f);
+            guard.Configure(null, walkOnPatrol: false, standWatch: true, huntPlayer: false, patrolOnce: false,
+                hitPoints: 100f, damage: 5f, enemyName: "Guard", isSniper: false);
+        });
+        Assert.True(host.StepUntil(() => guard!.SeesPlayer, 200), "the guard never saw the player");
+        float seen = Time.TimeSinceStart;
+        Assert.True(host.StepUntil(() => guard!.Attack!.ShotsFired > 0, 60 * 10), "the guard never fired");
+        float waited = Time.TimeSinceStart - seen;
+        var attack = guard!.Attack!;
+        Assert.InRange(waited, attack.reactionTime - 0.05f, attack.reactionTime * (1f + EnemyAttack.ReactionSpread) + 0.05f);
+    }
+
+    [Fact]
+    public void A_hunter_keeps_its_distance_instead_of_walking_into_the_player()
+    {
+        FirstPersonPlayer? player = null;
+        EnemyCharacter? hunter = null;
+        var host = KitStage.Start(() =>
+        {
+            player = PlayerBuilder.Build(Vector3.Zero);
+            player.invulnerable = true;
+            hunter = EnemyBuilder.Build("Hunter", new Vector3(0f, 0f, -15f), yawDegrees: 180f);
+            hunter.Configure(null, walkOnPatrol: false, standWatch: false, huntPlayer: true, patrolOnce: false,
+                hitPoints: 100f, damage: 5f, enemyName: "Hunter", isSniper: false);
+            // Engages from close by, so only the keep-away rule stops it.
+            hunter.engageRange = 0.5f;
+        });
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 15; i++)
+        {
+            host.Step();
+            var a = hunter!.Transform.Position;
+            var b = player!.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(a.X - b.X, a.Z - b.Z).Length());
+        }
+        Assert.True(closest < 4f, $"the hunter never came near ({closest:F1} m)");
+        Assert.True(closest > hunter!.keepAway - 0.3f, $"the hunter came within {closest:F2} m");
+    }
+
+    [Fact]
     public void An_invulnerable_player_takes_no_damage()
     {
         FirstPersonPlayer? player = null;

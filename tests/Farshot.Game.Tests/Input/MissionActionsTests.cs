@@ -74,7 +74,7 @@ public class MissionActionsTests
         var hints = Scenes.FindAll<ActionHint>(includeInactive: true);
         Assert.NotEmpty(hints);
         static string Expected(ActionMap map, ActionHint h) =>
-            string.Format(h.format, h.all ? map.HintAll(h.action, " / ") : map.Hint(h.action));
+            string.Format(h.format, h.all ? map.HintAll(h.action, " / ") : map.Hint(h.action, tag: true));
         foreach (var h in hints) Assert.Equal(Expected(map, h), h.text!.Text);
 
         // A key of its own for each action, so no two rebindings trade with each other.

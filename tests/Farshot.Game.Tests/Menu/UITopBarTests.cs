@@ -141,6 +141,32 @@ public class UITopBarTests
     }
 
     [Fact]
+    public void Esc_closes_a_question_unanswered_and_takes_a_one_button_notice()
+    {
+        var host = InMenu();
+        Bar.OnBack(); // on Main: the quit question
+        host.Settle();
+        Assert.Equal(1f, Popup.Transform.LocalScale.X, 2);
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        host.Settle();
+        Assert.False(host.World.QuitRequested);
+        Assert.Equal(0f, Popup.Transform.LocalScale.X);
+        Assert.Equal(UIScreenType.Main, Manager.GetActiveScreenType());
+
+        bool taken = false;
+        Manager.ShowPopup(UIPopupType.OneButtonPopup, "Sorry", "Please come later to get your reward.",
+            PopupButtons.Of(("OK", () => { taken = true; Manager.DismissPopup(); })));
+        host.Settle();
+        host.TapKey(Key.Escape);
+        host.Step(2);
+        host.Settle();
+        Assert.True(taken);
+        Assert.Equal(0f, Popup.Transform.LocalScale.X);
+        Assert.Equal(UIScreenType.Main, Manager.GetActiveScreenType());
+    }
+
+    [Fact]
     public void Esc_on_the_profile_screen_leaves_it_as_its_back_button_does()
     {
         var host = InMenu();

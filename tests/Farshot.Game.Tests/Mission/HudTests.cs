@@ -1,4 +1,6 @@
+using System.Numerics;
 using Farshot.Game.Kits.FirstPerson;
+using Farshot.Game.Mission;
 using Farshot.Runtime;
 
 namespace Farshot.Game.Tests.Mission;
@@ -34,15 +36,70 @@ public class HudTests
     }
 
     [Fact]
-    public void Zoom_press_with_a_weapon_that_is_no_sniper_changes_nothing()
+    public void Zoom_press_with_a_weapon_that_is_no_sniper_only_says_so_for_a_moment()
     {
-        MissionStage.Start();
+        var host = MissionStage.Start();
         var gm = MissionStage.Manager;
         var pistol = gm.fpsComponent!.weaponManager!.weapons.First(w => !w.isSniper);
         gm.SetCurrentWeapon(pistol);
         gm.ZoomToggle();
         Assert.False(gm.Scope.isZoomed);
         Assert.False(gm.Scope.scrn_scope!.ActiveSelf);
+        Assert.True(gm.Scope.txt_NoScope!.Owner.ActiveInHierarchy);
+        Assert.Equal("The " + pistol.weaponName + " has no scope.", gm.Scope.txt_NoScope.Text);
+
+        host.StepSeconds(ScopeControl.NoScopeSeconds + 0.2f);
+        Assert.False(gm.Scope.txt_NoScope.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fresh_profile_enters_the_mission_with_the_sniper_rifle_in_hand()
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1f);
+        var gm = MissionStage.Manager;
+        Assert.Equal(GameConfiguration.StartWeaponNumber, gm.fpsComponent!.weaponManager!.currentWeaponIndex);
+        Assert.True(gm.curr_Weapon is { isSniper: true, isOwned: true }, gm.curr_Weapon?.weaponName);
+    }
+
+    [Fact]
+    public void A_hit_shows_a_red_arrow_on_the_shooter_s_side_of_the_crosshair_until_the_flash_fades()
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1.5f);
+        var gm = MissionStage.Manager;
+        var player = gm.fpsComponent!;
+        var marker = Scenes.FindFirst<HitMarker>()!;
+        Assert.False(marker.arrow!.Enabled);
+
+        player.SetLook(0f, 0f);
+        player.TakeDamage(5f, player.Transform.Position + new Vector3(10f, 0f, 0f), BodyZone.Body);
+        host.Step();
+        Assert.True(marker.arrow.Enabled);
+        Assert.Same(SpriteFactory.Icon(SpriteIcon.ArrowRight), marker.arrow.Sprite);
+        var rect = marker.arrow.Owner.GetComponent<UIRect>()!.Rect;
+        Assert.True(rect.Center.X > 960f + 80f, $"the arrow is not right of the crosshair ({rect})");
+
+        host.StepSeconds(1.5f);
+        Assert.False(marker.arrow.Enabled);
+    }
+
+    [Fact]
+    public void A_player_who_falls_while_scoped_sees_the_game_over_screen_without_the_scope()
+    {
+        var host = MissionStage.Start();
+        host.StepSeconds(1.5f);
+        var gm = MissionStage.Manager;
+        gm.ZoomToggle();
+        host.Step(6);
+        Assert.True(gm.Scope.scrn_scope!.ActiveSelf);
+
+        gm.fpsComponent!.invulnerable = false;
+        gm.fpsComponent.TakeDamage(500f, Vector3.Zero, BodyZone.Body);
+        host.Step(2);
+        Assert.True(gm.scrn_GameOver!.ActiveSelf);
+        Assert.False(gm.Scope.scrn_scope.ActiveSelf);
+        Assert.False(gm.Scope.isZoomed);
     }
 
     [Fact]
@@ -76,6 +133,7 @@ public class HudTests
         weapon.hasAmmo = true;
         weapon.clipSize = 10;
         weapon.bulletsLeft = 5;
+        weapon.ammo = 20;
         gm.fpsComponent.maximumHitPoints = 100f;
         gm.fpsComponent.hitPoints = 40f;
         gm.fpsComponent.invulnerable = true;
@@ -83,12 +141,14 @@ public class HudTests
         Assert.True(gm.Counters.txt_weaponClipSize!.Owner.ActiveSelf);
         Assert.Equal("/ 10", gm.Counters.txt_weaponClipSize.Text);
         Assert.Equal(" 5", gm.Counters.txt_BulletsLeft!.Text);
+        Assert.Equal("RESERVE 20", gm.Counters.txt_Reserve!.Text);
         Assert.Equal(0.4f, gm.Counters.img_HealthBar!.FillAmount, 3);
 
         weapon.hasAmmo = false;
         host.Step();
         Assert.False(gm.Counters.txt_weaponClipSize.Owner.ActiveSelf);
         Assert.False(gm.Counters.txt_BulletsLeft.Owner.ActiveSelf);
+        Assert.False(gm.Counters.txt_Reserve.Owner.ActiveSelf);
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public class MissionCourseTests
     public void The_start_path_and_weapon_number_go_to_the_log_only_when_debug_lines_are_asked_for(LogLevel level, int lines)
     {
         MissionStage.Start(cutScene: 0, keys: () => Log.Level = level);
-        string[] tracing = ["not load game", "0", "1"];
+        string[] tracing = ["not load game", "0", GameConfiguration.StartWeaponNumber.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         Assert.Equal(lines, Log.Captured.Count(l => tracing.Contains(l.Message)));
         Assert.All(Log.Captured.Where(l => tracing.Contains(l.Message)), l => Assert.Equal(LogLevel.Debug, l.Level));
     }

@@ -145,7 +145,7 @@ public class ObjectiveProgressionTests
     }
 
     [Fact]
-    public void The_objective_screen_refreshes_on_opening_and_leaves_the_map_off_when_closed()
+    public void The_objective_screen_refreshes_on_opening_holds_time_and_brings_the_map_back_when_closed()
     {
         var f = ManagerFixture.Start();
         var gm = f.Manager;
@@ -157,10 +157,12 @@ public class ObjectiveProgressionTests
         Assert.True(gm.scrn_Objectives!.ActiveSelf);
         Assert.False(map.ActiveSelf);
         Assert.Equal("COMPLETED.", gm.ref_Objectives[1].GetChild(2).GetComponent<UIText>()!.Text);
+        Assert.Equal(0f, Time.TimeScale);
 
         gm.OnBackObjective();
         Assert.False(gm.scrn_Objectives.ActiveSelf);
-        Assert.False(map.ActiveSelf);
+        Assert.True(map.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class WeaponStoreTests
         card.btn_SelectWeapon!.SetPressed();
         Assert.Equal("Message", GameWorld.Popup.title!.Text);
         Assert.Equal(refusal, GameWorld.Popup.description!.Text);
-        Assert.Equal((0, 1, price - 1), (StoredSettings.GetInt(name), StoredSettings.GetInt("selectedWeapon"), StoredSettings.GetInt(balance)));
+        Assert.Equal((0, GameConfiguration.StartWeaponNumber, price - 1), (StoredSettings.GetInt(name), StoredSettings.GetInt("selectedWeapon"), StoredSettings.GetInt(balance)));
 
         StoredSettings.SetInt(balance, price);
         card.btn_SelectWeapon.SetPressed();
@@ -48,7 +48,8 @@ public class WeaponStoreTests
         });
 
         Assert.Equal((1, 1, 0), (StoredSettings.GetInt("Falcon"), StoredSettings.GetInt("Condor"), StoredSettings.GetInt("Harrier", -1)));
-        Assert.Equal("Select", Label(Weapon("Falcon")));
+        // The Falcon is a fresh profile's weapon in hand.
+        Assert.Equal("Equipped", Label(Weapon("Falcon")));
         Assert.Equal("Select", Label(Weapon("Condor")));
         Assert.Equal("Buy", Label(Weapon("Harrier")));
     }
@@ -57,15 +58,15 @@ public class WeaponStoreTests
     public void Selecting_an_owned_weapon_equips_it_and_every_other_owned_card_reads_Select()
     {
         _ = InStore();
-        Assert.Equal("Equipped", Label(Weapon("Viper")));
-
-        Weapon("Falcon").btn_SelectWeapon!.SetPressed();
-
-        Assert.Equal(5, StoredSettings.GetInt("selectedWeapon"));
         Assert.Equal("Equipped", Label(Weapon("Falcon")));
-        Assert.False(Weapon("Falcon").btn_SelectWeapon!.Interactable);
-        Assert.Equal("Select", Label(Weapon("Viper")));
-        Assert.True(Weapon("Viper").btn_SelectWeapon!.Interactable);
+
+        Weapon("Viper").btn_SelectWeapon!.SetPressed();
+
+        Assert.Equal(1, StoredSettings.GetInt("selectedWeapon"));
+        Assert.Equal("Equipped", Label(Weapon("Viper")));
+        Assert.False(Weapon("Viper").btn_SelectWeapon!.Interactable);
+        Assert.Equal("Select", Label(Weapon("Falcon")));
+        Assert.True(Weapon("Falcon").btn_SelectWeapon!.Interactable);
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public class WeaponStoreTests
         Weapon("Harrier").btn_Weapon!.SetPressed();
         Assert.True(manager.weapons[6].ActiveSelf);
         Assert.Equal(1, manager.weapons.Count(w => w.ActiveSelf));
-        Assert.Equal(1, StoredSettings.GetInt("selectedWeapon"));
+        Assert.Equal(GameConfiguration.StartWeaponNumber, StoredSettings.GetInt("selectedWeapon"));
         Assert.Equal(0, StoredSettings.GetInt("Harrier"));
     }
 

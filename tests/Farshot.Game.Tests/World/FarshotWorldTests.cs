@@ -136,4 +136,31 @@ public class FarshotWorldTests
         float straight = Vector3.Distance(w.PlayerStart.Transform.Position, w.GateTrigger.Transform.Position);
         Assert.InRange(path.Length, straight * 0.95f, straight * 1.5f);
     }
+
+    [Fact]
+    public void Only_a_tree_s_trunk_stands_in_the_way_its_crown_lets_a_walker_by()
+    {
+        BuildIsland();
+        foreach (var t in IslandScatter.Trees)
+        {
+            float trunk = 0.18f + t.CrownRadius * 0.05f;
+            foreach (var dir in new[] { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ })
+            {
+                var side = Vector3.Cross(dir, Vector3.UnitY);
+                // A walker's width beside the trunk, at knee, chest and head height over the slope.
+                foreach (float up in new[] { 0.4f, 1.2f, 1.75f })
+                {
+                    Vector3 At(Vector3 p) => p with { Y = IslandTerrain.GroundHeight(p.X, p.Z) + up };
+                    var from = At(t.Base - dir * 4f + side * (trunk + 0.45f));
+                    var to = At(t.Base + dir * 4f + side * (trunk + 0.45f));
+                    var d = to - from;
+                    bool blocked = Physics.Raycast(from, Vector3.Normalize(d), out var hit, d.Length(), Physics.DefaultRayMask) && hit.Object.Name.StartsWith("Trunk", StringComparison.Ordinal);
+                    Assert.False(blocked, $"the tree at {t.Base} is in the way {up} m up");
+                }
+            }
+            var chest = t.Base + new Vector3(0f, 1.2f, 0f);
+            Assert.True(Physics.Raycast(chest - Vector3.UnitX * 3f, Vector3.UnitX, out var onTrunk, 6f, Physics.DefaultRayMask) && onTrunk.Object.Name.StartsWith("Trunk", StringComparison.Ordinal),
+                $"the trunk at {t.Base} stops nothing");
+        }
+    }
 }

@@ -35,6 +35,12 @@ public static class MissionEnemies
 
     public const int DoctorCount = 6;
 
+    /// <summary>Per shot of a look-out's rifle, before its heavy-round scale: four hits of 25 end an agent at full health.</summary>
+    public const float LookOutDamage = 10f;
+
+    /// <summary>Per round of a guard's burst: about twenty hits to bring an agent down.</summary>
+    public const float GuardDamage = 5f;
+
     /// <summary>
     /// Builds everything under a new "Enemies" object, making the world's route objects patrol routes and
     /// its spawn spots spawners. The scene hands <see cref="MissionEnemiesRefs.Spawners"/> to the manager.
@@ -57,7 +63,7 @@ public static class MissionEnemies
             lookOuts[i] = Enemy($"LookOut_{i + 1}", spot.Transform.Position, root, lookOut: true);
             lookOuts[i].Transform.Rotation = spot.Transform.Rotation;
             lookOuts[i].Configure(null, walkOnPatrol: false, standWatch: true, huntPlayer: false, patrolOnce: false,
-                hitPoints: 80f, damage: 12f, enemyName: $"Look-out {i + 1}", isSniper: true);
+                hitPoints: 80f, damage: LookOutDamage, enemyName: $"Look-out {i + 1}", isSniper: true);
         }
 
         var patrols = new EnemyCharacter[routes.Length];
@@ -65,7 +71,7 @@ public static class MissionEnemies
         {
             patrols[i] = Enemy($"Patrol_{i + 1}", routes[i].PointAt(0), root);
             patrols[i].Configure(routes[i], walkOnPatrol: true, standWatch: false, huntPlayer: false, patrolOnce: false,
-                hitPoints: 100f, damage: 8f, enemyName: $"Patrol {i + 1}", isSniper: false);
+                hitPoints: 100f, damage: GuardDamage, enemyName: $"Patrol {i + 1}", isSniper: false);
         }
 
         (string Name, Vector3 At, Vector3 Facing)[] posts =
@@ -80,7 +86,7 @@ public static class MissionEnemies
         {
             watchers[i] = Enemy(posts[i].Name, posts[i].At, root, yaw: YawFacing(posts[i].Facing));
             watchers[i].Configure(null, walkOnPatrol: false, standWatch: true, huntPlayer: false, patrolOnce: false,
-                hitPoints: 100f, damage: 9f, enemyName: $"Watcher {i + 1}", isSniper: false);
+                hitPoints: 100f, damage: GuardDamage, enemyName: $"Watcher {i + 1}", isSniper: false);
         }
 
         var workers = Workers(root);
@@ -212,7 +218,7 @@ public static class MissionEnemies
                 spawner.huntPlayer = orders == Orders.Hunt;
                 spawner.standWatch = orders == Orders.Watch;
                 spawner.hitPoints = 100f;
-                spawner.damage = 8f;
+                spawner.damage = GuardDamage;
                 spawners.Add(spawner);
             }
             controller.spawners = [.. spawners];

@@ -9,21 +9,29 @@ namespace Farshot.Game.Kits.FirstPerson;
 /// </summary>
 public sealed class EnemyAttack : Component
 {
-    /// <summary>Chance to hit at close range.</summary>
-    public float accuracy = 0.6f;
-    /// <summary>Distance at which the hit chance has fallen to a fifth.</summary>
-    public float effectiveRange = 45f;
-    public float burstInterval = 1.3f;
-    public int burstShots = 3;
-    public float shotInterval = 0.14f;
-    /// <summary>Seconds from first sight to the first burst (a chance to react).</summary>
-    public float reactionTime = 0.6f;
+    // The figures aim at a fair fight for a new agent: a guard standing in the open costs about two
+    // hit points a second at ten metres, so two guards take half a minute to win against a player who
+    // stands there, while a rifle shot or two from cover drops each of them.
 
-    public float sniperAccuracy = 0.85f;
+    /// <summary>Chance to hit at close range.</summary>
+    public float accuracy = 0.35f;
+    /// <summary>Distance at which the hit chance has fallen to a fifth.</summary>
+    public float effectiveRange = 40f;
+    public float burstInterval = 2.2f;
+    public int burstShots = 3;
+    public float shotInterval = 0.15f;
+    /// <summary>
+    /// Least seconds from first sight to the first shot, so the agent can react; each sighting adds up
+    /// to <see cref="ReactionSpread"/> of it at random.
+    /// </summary>
+    public float reactionTime = 1f;
+    public const float ReactionSpread = 0.4f;
+
+    public float sniperAccuracy = 0.7f;
     public float sniperRange = 220f;
-    /// <summary>How long the look-out's laser shows before it fires.</summary>
-    public float laserWarnTime = 1.5f;
-    public float sniperCooldown = 2.5f;
+    /// <summary>How long the look-out's laser shows before it fires: time to drop behind cover.</summary>
+    public float laserWarnTime = 2f;
+    public float sniperCooldown = 4f;
     public float sniperDamageScale = 2.5f;
 
     /// <summary>The line drawn from the muzzle to the aim while a look-out takes aim.</summary>
@@ -82,7 +90,7 @@ public sealed class EnemyAttack : Component
         if (float.IsNaN(engagedSince))
         {
             engagedSince = now;
-            nextShot = now + reactionTime * (0.7f + 0.6f * Randomness.Value);
+            nextShot = now + reactionTime * (1f + ReactionSpread * Randomness.Value);
         }
         Vector3 from = MuzzlePosition;
         Vector3 aimAt = player.EyePosition - new Vector3(0f, 0.35f, 0f);

@@ -35,6 +35,8 @@ public sealed class EnemyCharacter : Component, IDamageable
     /// <summary>Beyond this the enemy walks closer before shooting (look-outs and watchers hold their place).</summary>
     public float engageRange = 28f;
     public float eyeHeight = 1.62f;
+    /// <summary>Closest an enemy walks up to the player: nearer, its figure would fill the agent's view.</summary>
+    public float keepAway = 3f;
 
     /// <summary>Seconds between two looks (sight is checked a few times a second, not every frame).</summary>
     private const float SenseInterval = 0.15f;
@@ -259,6 +261,14 @@ public sealed class EnemyCharacter : Component, IDamageable
 
     private void Act(float now, float dt, FirstPersonPlayer? player)
     {
+        if (player is not null && state != EnemyState.Watch && TooClose(player))
+        {
+            Stop();
+            FaceToward(player.Transform.Position, dt);
+            if (state == EnemyState.Engage) attack?.Engage(player, seesPlayer);
+            else attack?.StopAiming();
+            return;
+        }
         switch (state)
         {
             case EnemyState.Watch:
@@ -294,6 +304,9 @@ public sealed class EnemyCharacter : Component, IDamageable
         }
         if (state != EnemyState.Engage) attack?.StopAiming();
     }
+
+    private bool TooClose(FirstPersonPlayer player) =>
+        Vector3.DistanceSquared(Flat(Transform.Position), Flat(player.Transform.Position)) < keepAway * keepAway;
 
     private void Patrol()
     {
