@@ -1,11 +1,12 @@
 using BenchmarkDotNet.Running;
+using Farshot.Bench.Soak;
 
 namespace Farshot.Bench;
 
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet by default; "desktop-loop", "mission-window" and "yardstick" run the window measurements as plain
+    /// BenchmarkDotNet by default; "desktop-loop", "mission-window", "yardstick", "mission-loads" and "soak" run the window measurements as plain
     /// timed loops in one process (a window per benchmark process does not suit BenchmarkDotNet's runs).
     /// </summary>
     public static void Main(string[] args)
@@ -25,6 +26,15 @@ public static class Program
                 return;
             case ["mission-window", ..]:
                 Console.WriteLine(Mission.MissionWindowLoop.Run(picture: args.Length > 1 ? args[1] : null));
+                return;
+            case ["mission-loads", ..]:
+                MissionLoadMemory.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10);
+                return;
+            case ["soak", ..]:
+                // soak [MINUTES] [SEED]
+                double minutes = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 30;
+                int seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1;
+                Soak.SoakRun.Run(minutes, seed);
                 return;
             default:
                 RunBenchmarks(args);

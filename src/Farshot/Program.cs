@@ -28,6 +28,12 @@ public static class Program
             return 2;
         }
 
+        if (ScreenshotTaker.CheckFolders(options.Screenshots) is string shotProblem)
+        {
+            Console.Error.WriteLine($"Farshot: {shotProblem}");
+            return 2;
+        }
+
         InputScript? script = null;
         if (options.ScriptPath is string path)
         {
@@ -42,7 +48,18 @@ public static class Program
             }
         }
 
-        using var host = new DesktopHost(options, script);
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options, script);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Farshot: {e.Message}");
+            // A folder the player named is a command-line problem; the machine's own folders are not.
+            return e.InUse || options.DataDirectory is null ? 1 : 2;
+        }
+        using var _ = host;
         AddScenes(host.World, options);
         try
         {
@@ -53,7 +70,7 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
-        return 0;
+        return host.ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>The game's build list, or the renderer's test scene with --demo.</summary>

@@ -46,5 +46,18 @@ public class UrlOpenerTests
         var opener = new UrlOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
         Assert.False(opener.Open("https://example.org"));
         Assert.Contains("could not open", opener.LastProblem);
+        Assert.Contains("No program to open web pages was found", opener.LastProblemForPlayer);
+        Assert.EndsWith("https://example.org/", opener.LastProblemForPlayer); // so it can be typed in by hand
+    }
+
+    [Theory]
+    [InlineData(2048, true)]
+    [InlineData(2049, false)]
+    [InlineData(1_000_000, false)]
+    public void Addresses_longer_than_a_browser_takes_are_refused(int length, bool opens)
+    {
+        const string start = "https://example.org/";
+        var opener = new UrlOpener(_ => true);
+        Assert.Equal(opens, opener.Open(start + new string('a', length - start.Length)));
     }
 }

@@ -29,11 +29,15 @@ public sealed class DesktopHost : IDisposable
     readonly ScriptPlayer? _script;
     readonly ScreenshotTaker _screenshots;
     readonly DesktopInput _input = new();
+    readonly HostBanner _banner = new();
     readonly Stopwatch _clock = new();
+    readonly DataFolderLock? _folderLock;
     WorldRenderer? _renderer;
     UiRenderer? _ui;
     FrameCollector? _collector;
     AudioPlayer? _audio;
+    readonly List<AudioEvent> _unheard = [];
+    Scene? _drawnScene;
     bool _windowOpen;
     bool _shutDown;
     double _last;
@@ -47,8 +51,11 @@ public sealed class DesktopHost : IDisposable
         _screenshots = new ScreenshotTaker(options.Screenshots);
 
         string product = runtimeOptions?.ProductName ?? new RuntimeOptions().ProductName;
-        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder);
+        DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder, out string? fallback);
+        if (!DataFolderLock.TryAcquire(DataDirectory, out _folderLock, out string lockProblem))
+            throw new DataFolderException(lockProblem, inUse: true);
         Log.UseFile(Path.Combine(DataDirectory, LogFileName));
+        if (fallback is not null) HostLog.Error(fallback);
 
         World = new GameRuntime(new RuntimeOptions
         {
@@ -68,6 +75,9 @@ public sealed class DesktopHost : IDisposable
     public FontLibrary Fonts { get; private set; } = null!;
     public bool AudioReady { get; private set; }
     public UrlOpener Urls { get; } = new();
+
+    /// <summary>Whether a requested screenshot could not be written.</summary>
+    public bool ScreenshotFailed => _screenshots.AnyFailed;
 
     /// <summary>Real seconds since the loop started.</summary>
     public double Elapsed => _options.FixedStep ? _frames * FixedFrameTime : _clock.Elapsed.TotalSeconds;
@@ -101,10 +111,12 @@ public sealed class DesktopHost : IDisposable
 
     internal WorldRenderer? Renderer => _renderer;
     internal FrameCollector? Collector => _collector;
+    internal UiRenderer? Interface => _ui;
 
     public void Open()
     {
         if (_windowOpen) return;
+        if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Install(HostLog.Note, HostLog.Error);
         // The window is made with the anti-aliasing the settings ask for on the machine last seen; a first run
         // guesses a software rasteriser (no anti-aliasing, the cheaper start) and reopens if the guess was wrong.
@@ -263,7 +275,10 @@ public sealed class DesktopHost : IDisposable
         World.RunFrame(dt);
         LastWorldFrame = Stopwatch.GetElapsedTime(logicStart);
         _input.UpdateCapture(World.Input.WantsPointerCaptured);
-        _audio?.Update(World);
+        // With no sound device nobody else reads the queue; read and forget it so it holds on to nothing.
+        if (_audio is not null) _audio.Update(World);
+        else World.GetSystem<AudioWorld>()?.DrainEvents(_unheard);
+        _unheard.Clear();
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
@@ -276,7 +291,14 @@ public sealed class DesktopHost : IDisposable
         {
             Raylib.ClearBackground(Backdrop);
         }
+        if (!ReferenceEquals(World.ActiveScene, _drawnScene))
+        {
+            // The first frame of a new scene has drawn what it needs; what it did not is the old scene's.
+            if (_drawnScene is not null) _renderer?.ForgetUndrawnMeshes();
+            _drawnScene = World.ActiveScene;
+        }
         _ui?.Draw(World);
+        _banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
         _screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         if (FramesDrawn == 0) HostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -308,7 +330,10 @@ public sealed class DesktopHost : IDisposable
 
     void OpenAddress(string address)
     {
-        if (!Urls.Open(address)) HostLog.Info(Urls.LastProblem);
+        if (Urls.Open(address)) return;
+        HostLog.Info(Urls.LastProblem);
+        // Otherwise the link button would seem to do nothing at all.
+        _banner.ShowNotice(Urls.LastProblemForPlayer, Elapsed);
     }
 
     /// <summary>Runs the quit hooks and the systems' shutdown (stored settings are flushed there) once.</summary>
@@ -331,9 +356,11 @@ public sealed class DesktopHost : IDisposable
             _renderer?.Dispose();
             _ui?.Dispose();
             _audio?.Dispose();
+            _input.Dispose();
             if (AudioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
         Log.UseFile(null);
+        _folderLock?.Dispose();
     }
 }

@@ -80,6 +80,7 @@ public sealed class HostOptions
         GraphicsQuality? quality = null;
         var shots = new List<ScreenshotRequest>();
 
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -90,6 +91,14 @@ public sealed class HostOptions
             {
                 name = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
+            }
+
+            // A flag given twice is most likely a mistake; taking the last one silently would hide it.
+            string canonical = name == "-h" ? "--help" : name;
+            if (canonical != "--screenshot-at" && canonical.StartsWith('-') && !given.Add(canonical))
+            {
+                error = $"{canonical} is given more than once";
+                return false;
             }
 
             switch (name)

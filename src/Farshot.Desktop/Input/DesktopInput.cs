@@ -9,11 +9,17 @@ namespace Farshot.Desktop.Input;
 /// Feeds the runtime's input state each frame from the keyboard and mouse, merged with scripted input, and keeps
 /// the mouse captured exactly while the game asks for first-person look.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     static readonly (MouseButton Device, PointerButton Game)[] Buttons =
         [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
 
+    static readonly Dictionary<KeyboardKey, Key> GameKeys = KeyMap.Pairs.ToDictionary(p => p.Device, p => p.Game);
+
+    QuickClicks? _quickClicks;
+    bool _quickClicksTried;
+    readonly bool[] _edges = new bool[3];
+    readonly bool[] _down = new bool[3];
     Vector2? _scriptedPointer;
     bool _captured;
     bool _settling;
@@ -30,6 +36,14 @@ internal sealed class DesktopInput
         {
             if (Raylib.IsKeyPressed(device)) state.PressKey(game);
             else if (Raylib.IsKeyReleased(device) && scriptHeld?.Contains(game) != true) state.ReleaseKey(game);
+        }
+        // The key queue keeps presses whose release came before the poll; they count as a tap of one frame.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!GameKeys.TryGetValue(k, out var game) || state.IsKeyDown(game) || Raylib.IsKeyDown(k)) continue;
+            if (state.IsKeyHeld(game)) continue;
+            state.PressKey(game);
+            if (scriptHeld?.Contains(game) != true) state.ReleaseKey(game);
         }
 
         // The pointer: the real mouse, unless a script placed it and the real mouse has not moved since.
@@ -56,8 +70,24 @@ internal sealed class DesktopInput
 
         foreach (var (device, game) in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(device)) state.PressButton(game);
+            _edges[(int)game] = Raylib.IsMouseButtonPressed(device);
+            _down[(int)game] = Raylib.IsMouseButtonDown(device);
+            if (_edges[(int)game]) state.PressButton(game);
             else if (Raylib.IsMouseButtonReleased(device)) state.ReleaseButton(game);
+        }
+        if (!_quickClicksTried)
+        {
+            _quickClicksTried = true;
+            _quickClicks = QuickClicks.TryOpen();
+        }
+        if (_quickClicks?.Reconcile(_edges, _down) is { } quick)
+        {
+            foreach (var (_, game) in Buttons)
+            {
+                if (!quick[(int)game] || state.IsButtonHeld(game) || !focused) continue;
+                state.PressButton(game);
+                state.ReleaseButton(game);
+            }
         }
         state.AddWheel(Raylib.GetMouseWheelMove());
 
@@ -95,4 +125,6 @@ internal sealed class DesktopInput
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
+
+    public void Dispose() => _quickClicks?.Dispose();
 }

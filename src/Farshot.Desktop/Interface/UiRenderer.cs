@@ -29,6 +29,9 @@ internal sealed class UiRenderer : IDisposable
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Sprite textures on the GPU now.</summary>
+    public int TextureCount => _textures.Count;
+
     /// <summary>Keeps text measurement in step with the window before the frame's layout runs.</summary>
     public void BeginFrame(Vector2 windowSize)
     {

@@ -19,11 +19,15 @@ public sealed class UrlOpener
     /// <summary>Why the last <see cref="Open"/> refused or failed; empty after a success.</summary>
     public string LastProblem { get; private set; } = "";
 
+    /// <summary>The last problem in the player's words, with the address so it can be typed in by hand.</summary>
+    public string LastProblemForPlayer { get; private set; } = "";
+
     public bool Open(string address)
     {
         if (!IsSafeWebAddress(address, out var uri))
         {
             LastProblem = $"refused to open \"{Printable(address)}\": only http and https addresses are opened";
+            LastProblemForPlayer = "That link cannot be opened.";
             return false;
         }
         var info = new ProcessStartInfo(OpenerProgram())
@@ -37,14 +41,16 @@ public sealed class UrlOpener
         {
             if (_start(info))
             {
-                LastProblem = "";
+                LastProblem = LastProblemForPlayer = "";
                 return true;
             }
             LastProblem = $"could not open \"{uri.AbsoluteUri}\"";
+            LastProblemForPlayer = $"The page could not be opened; its address is {uri.AbsoluteUri}";
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             LastProblem = $"could not open \"{uri.AbsoluteUri}\": {e.Message}";
+            LastProblemForPlayer = $"No program to open web pages was found ({info.FileName}); the page's address is {uri.AbsoluteUri}";
         }
         return false;
     }

@@ -71,10 +71,18 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 60 != 0) return;
+        if (_frame % 60 == 0) Forget(IdleFrames);
+    }
+
+    /// <summary>After a scene change: the old scene's meshes go at once rather than some seconds later.</summary>
+    public void ForgetUndrawn() => Forget(0);
+
+    /// <summary>Lets go of custom meshes not drawn in the last <paramref name="idleFrames"/> frames before this one.</summary>
+    void Forget(int idleFrames)
+    {
         _idle.Clear();
         foreach (var (mesh, entry) in _custom)
-            if (_frame - entry.LastUsed > IdleFrames) _idle.Add(mesh);
+            if (_frame - 1 - entry.LastUsed > idleFrames) _idle.Add(mesh);
         foreach (var mesh in _idle)
         {
             if (_custom.Remove(mesh, out var entry) && entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);

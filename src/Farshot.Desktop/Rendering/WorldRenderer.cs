@@ -65,6 +65,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Custom meshes on the GPU now.</summary>
     public int CustomMeshCount => _meshes.CustomCount;
+
+    /// <summary>Lets go of the custom meshes the last frame did not draw (the host calls it after a scene change).</summary>
+    public void ForgetUndrawnMeshes() => _meshes.ForgetUndrawn();
+
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
     public long TrianglesDrawn { get; private set; }

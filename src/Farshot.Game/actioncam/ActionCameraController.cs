@@ -102,6 +102,12 @@ public sealed class ActionCameraController : Component
         gunsList = actionCamGuns.Select(g => g.actionGunsType.ToString()).ToList();
     }
 
+    // The slot would otherwise keep the last mission's whole scene alive until the next one makes a controller.
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance.Value.Value, this)) instance.Value.Value = null;
+    }
+
     protected override void OnFirstFrame()
     {
         if (motionBlur is null) Log.Error(NoMotionBlurError);

@@ -91,12 +91,37 @@ public sealed class GameConfiguration : Component
     /// <summary>The weapon a fresh profile carries into the mission: the Falcon, the starter sniper rifle.</summary>
     public const int StartWeaponNumber = 5;
 
-    /// <summary>Writes the defaults once per device; the marker goes in first.</summary>
+    /// <summary>
+    /// Writes the defaults once per device; the marker goes in first. A profile that already has values of its
+    /// own (the marker lost or stored as another type) keeps them: only the marker is put back.
+    /// </summary>
     public static void CheckForDefaultValues()
     {
+        ClampBalances();
         if (GetIntegerGameKeyValue(defaultValueKey) != 0) return;
         SetIntegerGameKeyValue(defaultValueKey, 1);
+        if (ProfileKeys.Any(HasKey))
+        {
+            Log.Info("The profile has values but no first-run marker; keeping the values and putting the marker back.");
+            return;
+        }
         AssignDefaultValues();
+    }
+
+    // The keys the first-run defaults write: any of them present means the player has a profile.
+    private static readonly string[] ProfileKeys =
+        [gameMusicKey, gameSoundKey, gameCashKey, gameGoldKey, gamePlayerLevelKey, gamePlayerXPKey, gameSelectedWeapon, gamePlayerNameKey];
+
+    /// <summary>A balance below zero (a file edited by hand) would let the store's checks be got round; it loads as 0.</summary>
+    private static void ClampBalances()
+    {
+        foreach (string key in (string[])[gameCashKey, gameGoldKey])
+        {
+            int value = GetIntegerGameKeyValue(key);
+            if (value >= 0) continue;
+            Log.Info($"The stored \"{key}\" was {value}; it is set to 0.");
+            SetIntegerGameKeyValue(key, 0);
+        }
     }
 
     public static void AssignDefaultValues()

@@ -84,9 +84,7 @@ public static class SavedGame
         foreach (var (key, isFloat) in listed)
         {
             if (!StoredSettings.HasKey(key)) return $"entry '{key}' is missing";
-            bool typed = isFloat
-                ? StoredSettings.GetFloat(key, 0f) != 0f || StoredSettings.GetFloat(key, 1f) != 1f
-                : StoredSettings.GetInt(key, 0) != 0 || StoredSettings.GetInt(key, 1) != 1;
+            bool typed = isFloat ? StoredSettings.HoldsFloat(key) : StoredSettings.HoldsInt(key);
             if (!typed) return $"entry '{key}' is not {(isFloat ? "a float" : "an integer")}";
         }
         return null;

@@ -58,6 +58,7 @@ internal static class ProfileScreenBuilder
         var field = o.AddComponent<UIInputField>();
         var placeholder = Text("Placeholder", o, "Your Name", 38f, MenuStyle.Text.WithAlpha(0.55f), bold: true, UIHorizontalAlign.Left);
         placeholder.Wrap = false;
+        placeholder.Ellipsis = true; // it shows the stored name, which an edited file may make any length
         placeholder.Owner.Rect().Stretch(28f, 0f, 28f, 0f);
         var typed = Text("Text", o, "", 38f, MenuStyle.Text, bold: true, UIHorizontalAlign.Left);
         typed.Wrap = false;

@@ -31,6 +31,7 @@ internal static class TopBarBuilder
         bar.txt_UserName.Wrap = false;
         bar.txt_UserName.ShrinkToFit = true;
         bar.txt_UserName.MinFontSize = 20f;
+        bar.txt_UserName.Ellipsis = true; // a name can be any length; it stays in its field
         bar.txt_UserName.Owner.Place(TopLeft, 114f, -12f, 400f, 44f, TopLeft);
 
         Text("LevelCaption", profile.Owner, "LEVEL", 20f, MenuStyle.Accent, bold: true, UIHorizontalAlign.Left).Owner.Place(BottomLeft, 114f, 14f, 80f, 30f, BottomLeft);

@@ -43,8 +43,8 @@ public static class SaveSlotService
     public static void MoveAside(int slot)
     {
         string path = SlotPath(slot);
-        try { if (File.Exists(path)) File.Move(path, path + ".damaged", overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Delete(slot); }
+        // Named as a damaged read names it; a file that will not move still must not be offered again.
+        if (File.Exists(path) && DamagedFile.MoveAside(path, out _) is null) Delete(slot);
     }
 
     /// <summary>Loads the scene saved in the slot in place of the current one; without a saved game nothing happens.</summary>
@@ -83,26 +83,31 @@ public static class SaveSlotService
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the slot's scene name. A damaged file is moved aside with one log line, so it is reported once.</summary>
+    /// <summary>A slot file is a few hundred bytes; anything much larger is not one.</summary>
+    internal const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads the slot's scene name. Whatever makes the file unreadable (bad bytes or types, cut short, too large,
+    /// a folder in its place) moves it aside with one log line, so it is reported once and the game goes on.
+    /// </summary>
     private static bool TryRead(int slot, out string scene)
     {
         scene = "";
         string path = SlotPath(slot);
-        byte[] bytes;
+        string problem;
         try
         {
-            if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            if (DamagedFile.Read(path, MaxFileBytes) is not byte[] bytes) return false;
+            if (Parse(bytes, out scene, out problem)) return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            Log.Error($"Saved game {slot} could not be read: {e.Message}");
-            return false;
+            problem = e.Message;
         }
-
-        if (Parse(bytes, out scene, out var problem)) return true;
-        Log.Error($"Saved game {slot} is damaged ({problem}); it counts as no saved game.");
-        MoveAside(slot);
+        string? aside = DamagedFile.MoveAside(path, out string error);
+        Log.Error(aside is null
+            ? $"Saved game {slot} is damaged ({problem}) and could not be moved aside ({error}); it counts as no saved game."
+            : $"Saved game {slot} is damaged ({problem}); moved aside to \"{aside}\", it counts as no saved game.");
         return false;
     }
 
@@ -125,8 +130,9 @@ public static class SaveSlotService
             scene = name;
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
+            // Text that is not UTF-8 surfaces as one of the latter when read.
             problem = "not readable";
             return false;
         }

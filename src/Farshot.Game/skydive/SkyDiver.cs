@@ -118,6 +118,12 @@ public sealed partial class SkyDiver : Component
 
     public Routine? StateRoutine => stateRoutine;
 
+    // The cache would otherwise keep the last mission's whole scene alive after it is left.
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(cache.Value.Instance, this)) cache.Value.Instance = null;
+    }
+
     protected override void OnFirstFrame()
     {
         body = GetComponent<PhysicsBody>();

@@ -24,20 +24,41 @@ public sealed class ActionHint : Component
 
     [NotCopied] private bool listening;
 
+    /// <summary>
+    /// The world's listening hints, held weakly: a hint on a screen never shown never runs its hooks, so it could
+    /// not take itself off the map's event, and a strong hold would keep its whole scene alive after it is left.
+    /// </summary>
+    private sealed class Listeners
+    {
+        public readonly List<WeakReference<ActionHint>> Hints = [];
+        public ActionMap? Map;
+    }
+
+    private static readonly WorldLocal<Listeners> listeners = new();
+
     // Hidden screens hear a rebinding too (their hooks wait until they are shown), so they are right when they open.
     protected override void OnCreate() => Listen();
-
-    protected override void OnDestroyed()
-    {
-        if (listening && GameRuntime.HasCurrent) GameInput.Actions.BindingsChanged -= Refresh;
-        listening = false;
-    }
 
     private void Listen()
     {
         if (listening) return;
         listening = true;
-        GameInput.Actions.BindingsChanged += Refresh;
+        var l = listeners.Value;
+        var map = GameInput.Actions;
+        if (!ReferenceEquals(l.Map, map))
+        {
+            l.Map = map;
+            l.Hints.Clear();
+            map.BindingsChanged += () => RefreshAll(l);
+        }
+        l.Hints.RemoveAll(w => !w.TryGetTarget(out var h) || h.IsGone);
+        l.Hints.Add(new WeakReference<ActionHint>(this));
+    }
+
+    private static void RefreshAll(Listeners l)
+    {
+        foreach (var w in l.Hints.ToArray())
+            if (w.TryGetTarget(out var h) && !h.IsGone) h.Refresh();
     }
 
     protected override void OnEnabled() => Refresh();

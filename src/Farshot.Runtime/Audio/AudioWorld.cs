@@ -89,6 +89,28 @@ public sealed class AudioWorld : RuntimeSystem
         // Point one-shots belong to the scene that played them; sources were stopped as they went.
         for (int i = voices.Count - 1; i >= 0; i--)
             if (voices[i].Source is null) StopVoice(voices[i]);
+        DropUnheardEvents();
+    }
+
+    /// <summary>
+    /// A voice that started and stopped since the host last drained was never heard: both its events go. Without
+    /// this a world whose host does not drain (no sound device) would keep its last scenes alive through them.
+    /// </summary>
+    private void DropUnheardEvents()
+    {
+        if (events.Count == 0)
+            return;
+        var unheard = new HashSet<int>();
+        foreach (var e in events)
+            if (e.Kind == AudioEventKind.Started && !e.Voice.IsPlaying) unheard.Add(e.Voice.Id);
+        if (unheard.Count == 0)
+            return;
+        int count = events.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = events.Dequeue();
+            if (!unheard.Contains(e.Voice.Id)) events.Enqueue(e);
+        }
     }
 
     public override void Shutdown() => StopAll();

@@ -38,6 +38,9 @@ public static class Log
     /// <summary>Whether lines also go to the console.</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Raised for every line written, in any world, after it is written (long runs count errors with it).</summary>
+    public static event Action<LogLine>? LineWritten;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -103,5 +106,6 @@ public static class Log
             try { file?.WriteLine($"{line.Time:yyyy-MM-dd HH:mm:ss.fff} {text}"); }
             catch (IOException) { }
         }
+        LineWritten?.Invoke(line);
     }
 }

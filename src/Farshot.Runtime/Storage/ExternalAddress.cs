@@ -12,6 +12,9 @@ namespace Farshot.Runtime;
 /// </summary>
 public static class ExternalAddress
 {
+    /// <summary>Longer addresses are refused: no page of ours needs one, and browsers cut them anyway.</summary>
+    public const int MaxLength = 2048;
+
     /// <summary>Whether the address may be opened.</summary>
     public static bool IsAllowed([NotNullWhen(true)] string? address) => TryGetSafeForm(address, out _);
 
@@ -22,7 +25,7 @@ public static class ExternalAddress
     public static bool TryGetSafeForm([NotNullWhen(true)] string? address, [NotNullWhen(true)] out string? safeForm)
     {
         safeForm = null;
-        if (string.IsNullOrEmpty(address) || address[0] == '-' || !HasOnlyPlainCharacters(address))
+        if (string.IsNullOrEmpty(address) || address.Length > MaxLength || address[0] == '-' || !HasOnlyPlainCharacters(address))
             return false;
         if (!address.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
             && !address.StartsWith("https://", StringComparison.OrdinalIgnoreCase))

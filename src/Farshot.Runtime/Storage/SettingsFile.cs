@@ -21,6 +21,11 @@ internal static class SettingsFile
 {
     public const int FormatVersion = 1;
 
+    /// <summary>Larger files are not read (they are damage, not settings), and larger sets of values are not written.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     // Text is written in pieces of at most this many UTF-16 units, far below the
     // writer's largest single token.
     internal const int TextPieceLength = 1 << 20;
@@ -72,7 +77,11 @@ internal static class SettingsFile
         into.Clear();
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, ReadOptions);
+            // Some editors put a byte-order mark in front when the player saves the file by hand.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(ByteOrderMark))
+                json = json[ByteOrderMark.Length..];
+            using JsonDocument document = JsonDocument.Parse(json, ReadOptions);
             problem = ReadRoot(document.RootElement, into);
         }
         catch (JsonException e)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Farshot.Runtime;
 
 /// <summary>
@@ -18,10 +16,10 @@ public sealed class SettingsStore
     public const double FlushDelaySeconds = 1.0;
 
     private const string TempMarker = AtomicFile.TempMarker;
-    private const string DamagedMarker = ".damaged-";
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly HashSet<string> wrongKindReported = new(StringComparer.Ordinal);
     private bool dirty;
     private double? dirtySeenAt;
     private bool writeFailing;
@@ -37,10 +35,20 @@ public sealed class SettingsStore
         this.log = log;
         RemoveLeftoverTempFiles();
         Load();
+        CheckWritable();
     }
 
     /// <summary>The full path of the settings file.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// Why changes cannot reach the disk, while that is so (null when the last write worked, or none was tried
+    /// and the folder takes files). The game shows it: a player must not keep playing and lose it all at quit.
+    /// </summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>How many keys hold a value.</summary>
+    public int Count => values.Count;
 
     /// <summary>Whether there are changes that have not reached the disk yet.</summary>
     public bool IsDirty => dirty;
@@ -80,6 +88,17 @@ public sealed class SettingsStore
         return values.ContainsKey(key);
     }
 
+    /// <summary>Whether the key holds an integer (a float) now; asks without the wrong-type line a read would give.</summary>
+    public bool HoldsInt(string key) => Holds(key, StoredValueKind.Int);
+
+    public bool HoldsFloat(string key) => Holds(key, StoredValueKind.Float);
+
+    private bool Holds(string key, StoredValueKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out StoredValue value) && value.Kind == kind;
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -113,6 +132,8 @@ public sealed class SettingsStore
         try
         {
             bytes = SettingsFile.Write(values);
+            if (bytes.Length > SettingsFile.MaxFileBytes)
+                throw new InvalidDataException($"{bytes.Length} bytes is more than a settings file may hold");
         }
         catch (Exception e)
         {
@@ -134,6 +155,7 @@ public sealed class SettingsStore
         dirty = false;
         dirtySeenAt = null;
         writeFailing = false;
+        WriteProblem = null;
     }
 
     /// <summary>
@@ -162,8 +184,22 @@ public sealed class SettingsStore
     private StoredValue? Find(string key, StoredValueKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out StoredValue value) && value.Kind == kind ? value : null;
+        if (!values.TryGetValue(key, out StoredValue value))
+            return null;
+        if (value.Kind == kind)
+            return value;
+        // Edited by hand or written by another version: read as missing, said once.
+        if (wrongKindReported.Add(key))
+            Report($"Stored settings: \"{key}\" holds {Describe(value.Kind)}, not {Describe(kind)}; it reads as missing.");
+        return null;
     }
+
+    private static string Describe(StoredValueKind kind) => kind switch
+    {
+        StoredValueKind.Int => "an integer",
+        StoredValueKind.Float => "a float",
+        _ => "a text",
+    };
 
     private void Store(string key, StoredValue value)
     {
@@ -185,18 +221,18 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (!File.Exists(FilePath))
-                return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = DamagedFile.Read(FilePath, SettingsFile.MaxFileBytes);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
-            SetDamagedFileAside("it could not be read: " + e.Message);
+            SetDamagedFileAside(e.Message);
             return;
         }
+        if (bytes is null)
+            return;
 
         if (!SettingsFile.TryRead(bytes, values, out string problem))
             SetDamagedFileAside(problem);
@@ -205,17 +241,9 @@ public sealed class SettingsStore
     private void SetDamagedFileAside(string problem)
     {
         values.Clear();
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", CultureInfo.InvariantCulture);
-        string aside = FilePath + DamagedMarker + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = FilePath + DamagedMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        if (DamagedFile.MoveAside(FilePath, out string error) is not string aside)
         {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception e)
-        {
-            Report($"Stored settings: \"{FilePath}\" is damaged ({problem}) and could not be moved aside ({e.Message}); starting with no stored values.");
+            Report($"Stored settings: \"{FilePath}\" is damaged ({problem}) and could not be moved aside ({error}); starting with no stored values.");
             return;
         }
         Report($"Stored settings: \"{FilePath}\" is damaged ({problem}); moved aside to \"{aside}\", starting with no stored values.");
@@ -225,11 +253,42 @@ public sealed class SettingsStore
 
     private void ReportWriteFailure(Exception e)
     {
+        WriteProblem = WriteProblemText(e);
         if (writeFailing)
             return;
         writeFailing = true;
         Report($"Stored settings could not be written to \"{FilePath}\" ({e.Message}); the values are kept and the next flush tries again.");
     }
+
+    private string WriteProblemText(Exception e) => $"\"{FilePath}\" cannot be written ({e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "its folder takes no new files",
+        _ => e.Message.ReplaceLineEndings(" "),
+    }})";
+
+    /// <summary>A folder that takes no files is found at the start, not at the first save.</summary>
+    private void CheckWritable()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+            return;
+        string probe = NewTempPath();
+        try
+        {
+            if (Directory.Exists(FilePath))
+                throw new IOException("a folder is in its place");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(probe);
+            ReportWriteFailure(e);
+        }
+    }
+
+    // Temp files sit next to the settings file so the final rename stays on one file system.
+    private string NewTempPath() => FilePath + TempMarker + Guid.NewGuid().ToString("N");
 
     private void RemoveLeftoverTempFiles()
     {

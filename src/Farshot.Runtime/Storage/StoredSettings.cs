@@ -26,9 +26,21 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => S.HasKey(key);
 
+    /// <summary>Whether the key holds an integer now (a wrongly typed value is not one, and asking logs nothing).</summary>
+    public static bool HoldsInt(string key) => S.HoldsInt(key);
+
+    /// <summary>Whether the key holds a float now (a wrongly typed value is not one, and asking logs nothing).</summary>
+    public static bool HoldsFloat(string key) => S.HoldsFloat(key);
+
     public static void DeleteKey(string key) => S.DeleteKey(key);
 
     public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>How many keys hold a value.</summary>
+    public static int Count => S.Count;
+
+    /// <summary>Why changes cannot be saved right now, or null when they can.</summary>
+    public static string? WriteProblem => S.WriteProblem;
 
     /// <summary>Writes everything stored so far to disk now.</summary>
     public static void Flush() => S.Flush();

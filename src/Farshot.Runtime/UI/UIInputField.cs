@@ -214,7 +214,7 @@ public sealed class UIInputField : UIWidget
         lastEditAt = Time.UnscaledTimeSinceStart;
     }
 
-    /// <summary>Inserts at the caret what fits under the limit; line breaks become spaces, other control characters are dropped.</summary>
+    /// <summary>Inserts at the caret what fits under the limit; line breaks become spaces, other control characters and direction overrides are dropped.</summary>
     private void Insert(string raw)
     {
         var clean = Clean(raw);
@@ -243,7 +243,7 @@ public sealed class UIInputField : UIWidget
             char c = raw[i];
             if (c == '\r' && i + 1 < raw.Length && raw[i + 1] == '\n') continue;
             if (c is '\n' or '\r' or '\t') { sb.Append(' '); continue; }
-            if (char.IsControl(c)) continue;
+            if (UIText.IsHidden(c)) continue;
             // A lone half of a surrogate pair is not text.
             if (char.IsHighSurrogate(c) && (i + 1 >= raw.Length || !char.IsLowSurrogate(raw[i + 1]))) continue;
             if (char.IsLowSurrogate(c) && (i == 0 || !char.IsHighSurrogate(raw[i - 1]))) continue;

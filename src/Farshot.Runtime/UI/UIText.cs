@@ -7,7 +7,9 @@ namespace Farshot.Runtime;
 /// <summary>
 /// A label: text in a font size and colour, aligned in its rectangle, broken at line breaks and,
 /// when <see cref="Wrap"/> is on, wrapped at spaces to the rectangle's width (words longer than a
-/// line are split between characters). Layout uses <see cref="Measurer"/>.
+/// line are split between characters). Layout uses <see cref="Measurer"/>. Control characters are never drawn
+/// (a NUL would end the text early in the font library); the text itself is kept as it was set. Text is drawn
+/// in the order it is stored, also right-to-left scripts.
 /// </summary>
 public sealed class UIText : UIWidget
 {
@@ -54,6 +56,12 @@ public sealed class UIText : UIWidget
     /// <summary>Wrap at the rectangle's width; off, lines only break at line breaks.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// One line that never leaves its rectangle: line breaks show as spaces, and text wider than the rectangle
+    /// is cut at a whole character and ends in "…". For texts the player writes (a name) that may be any length.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -74,7 +82,7 @@ public sealed class UIText : UIWidget
     public UITextLayout GetLayout()
     {
         ResolveLayout(out var local, out var space);
-        var key = new LayoutKey(text, fontSize, Bold, Wrap, LineSpacing, ShrinkToFit, MinFontSize, HorizontalAlign, VerticalAlign, local, space, Measurer);
+        var key = new LayoutKey(text, fontSize, Bold, Wrap, Ellipsis, LineSpacing, ShrinkToFit, MinFontSize, HorizontalAlign, VerticalAlign, local, space, Measurer);
         if (cachedLayout is not null && key == cachedKey) return cachedLayout;
         cachedKey = key;
         return cachedLayout = Build(local, space);
@@ -84,7 +92,7 @@ public sealed class UIText : UIWidget
     public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
         var m = Measurer;
-        var lines = BreakLines(text, Wrap ? maxWidth : float.PositiveInfinity, fontSize, Bold, m);
+        var lines = Ellipsis ? [ForDisplay(text, oneLine: true)] : BreakLines(ForDisplay(text, oneLine: false), Wrap ? maxWidth : float.PositiveInfinity, fontSize, Bold, m);
         float w = 0f;
         foreach (var l in lines) w = MathF.Max(w, m.MeasureWidth(l, fontSize, Bold));
         return new Vector2(w, lines.Count * m.LineHeight(fontSize, Bold) * LineSpacing);
@@ -94,16 +102,20 @@ public sealed class UIText : UIWidget
     {
         var m = Measurer;
         float size = fontSize;
-        var lines = BreakLines(text, Wrap ? local.Width : float.PositiveInfinity, size, Bold, m);
+        string shown = ForDisplay(text, Ellipsis);
+        // Shrinking looks at the whole text; only what still does not fit at the smallest size is cut.
+        List<string> Lines(float at) => Ellipsis ? [shown] : BreakLines(shown, Wrap ? local.Width : float.PositiveInfinity, at, Bold, m);
+        var lines = Lines(size);
         if (ShrinkToFit)
         {
             float min = Math.Min(MinFontSize, fontSize);
             while (size > min && !Fits(lines, size, local, m))
             {
                 size = MathF.Max(min, size - MathF.Max(1f, size * 0.05f));
-                lines = BreakLines(text, Wrap ? local.Width : float.PositiveInfinity, size, Bold, m);
+                lines = Lines(size);
             }
         }
+        if (Ellipsis) lines = [Shorten(shown, local.Width, size, Bold, m)];
         float lh = m.LineHeight(size, Bold) * LineSpacing;
         float total = lines.Count * lh;
         float y = VerticalAlign switch
@@ -129,6 +141,50 @@ public sealed class UIText : UIWidget
             y += lh;
         }
         return new UITextLayout(placed, size * space.Scale.Y, lh * space.Scale.Y, widest * space.Scale.X, total * space.Scale.Y);
+    }
+
+    /// <summary>
+    /// The text as drawn: control characters and direction overrides left out (tabs, and in one line also line
+    /// breaks, become spaces). Right-to-left text keeps its stored order rather than being reordered half-way.
+    /// </summary>
+    internal static string ForDisplay(string text, bool oneLine)
+    {
+        int i = 0;
+        while (i < text.Length && (text[i] == '\n' && !oneLine || !IsHidden(text[i]))) i++;
+        if (i == text.Length) return text;
+        var sb = new StringBuilder(text.Length).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
+            if (c == '\n' && !oneLine) sb.Append(c);
+            else if (c is '\t' or '\n' or '\r') sb.Append(' ');
+            else if (!IsHidden(c)) sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Characters with nothing to draw that upset the drawing: controls and explicit direction marks.</summary>
+    internal static bool IsHidden(char c) =>
+        char.IsControl(c) || c is '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
+    /// <summary>The text cut at a whole character so that it and "…" fit <paramref name="maxWidth"/>.</summary>
+    public static string Shorten(string line, float maxWidth, float fontSize, bool bold, ITextMeasurer measurer)
+    {
+        if (!(maxWidth > 0f) || float.IsPositiveInfinity(maxWidth) || measurer.MeasureWidth(line, fontSize, bold) <= maxWidth)
+            return line;
+        const string Mark = "\u2026";
+        int[] starts = StringInfo.ParseCombiningCharacters(line);
+        string Prefix(int count) => line[..(count < starts.Length ? starts[count] : line.Length)];
+        // Binary search on whole characters keeps a 10,000-character name cheap to lay out.
+        int lo = 0, hi = starts.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (measurer.MeasureWidth(Prefix(mid) + Mark, fontSize, bold) <= maxWidth) lo = mid;
+            else hi = mid - 1;
+        }
+        return Prefix(lo).TrimEnd() + Mark;
     }
 
     private bool Fits(List<string> lines, float size, CanvasRect local, ITextMeasurer m)
@@ -191,6 +247,6 @@ public sealed class UIText : UIWidget
     }
 
     private readonly record struct LayoutKey(
-        string Text, float FontSize, bool Bold, bool Wrap, float LineSpacing, bool Shrink, float MinSize,
+        string Text, float FontSize, bool Bold, bool Wrap, bool Ellipsis, float LineSpacing, bool Shrink, float MinSize,
         UIHorizontalAlign H, UIVerticalAlign V, CanvasRect Local, UISpace Space, ITextMeasurer? Measurer);
 }

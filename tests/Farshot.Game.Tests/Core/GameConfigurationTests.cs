@@ -51,6 +51,28 @@ public class GameConfigurationTests
         Assert.False(GameConfiguration.HasKey("playerXP"));
     }
 
+    // Stored files as a player's editor or another version may leave them.
+    [Theory]
+    [InlineData(true, "{\"key\":\"default\",\"int\":1},{\"key\":\"dollars\",\"int\":1250},{\"key\":\"goldBar\",\"int\":3}", 1250, 3)]
+    [InlineData(false, "{\"key\":\"default\",\"text\":\"1\"},{\"key\":\"dollars\",\"int\":1250},{\"key\":\"goldBar\",\"int\":3}", 1250, 3)]
+    [InlineData(false, "{\"key\":\"default\",\"float\":\"3F800000\"},{\"key\":\"playerName\",\"text\":\"Kim\"}", 0, 0)]
+    [InlineData(false, "{\"key\":\"dollars\",\"int\":1250}", 1250, 0)]
+    [InlineData(false, "{\"key\":\"default\",\"int\":1},{\"key\":\"dollars\",\"int\":-50},{\"key\":\"goldBar\",\"int\":-2147483648}", 0, 0)]
+    public void A_stored_profile_is_read_as_it_is_and_never_reset_by_the_first_run_defaults(bool byteOrderMark, string entries, int dollars, int gold)
+    {
+        string folder = Directory.CreateDirectory(TestWorld.NewDataFolder()).FullName;
+        byte[] json = System.Text.Encoding.UTF8.GetBytes($"{{\"format\":1,\"entries\":[{entries}]}}");
+        File.WriteAllBytes(Path.Combine(folder, "settings.json"), byteOrderMark ? [0xEF, 0xBB, 0xBF, .. json] : json);
+
+        Boot(folder).Step();
+
+        Assert.Equal(dollars, GameConfiguration.GetIntegerGameKeyValue("dollars"));
+        Assert.Equal(gold, GameConfiguration.GetIntegerGameKeyValue("goldBar"));
+        Assert.Equal(1, GameConfiguration.GetIntegerGameKeyValue("default"));
+        Assert.False(GameConfiguration.HasKey("playerLevel"), "the first-run defaults ran over the profile");
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.damaged-*"));
+    }
+
     [Fact]
     public void A_second_component_destroys_its_object_but_the_first_survives_scene_loads()
     {

@@ -128,4 +128,26 @@ public class UIProfileTests
         Assert.Equal(pictures.Count, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Pixels))).Distinct().Count());
         Assert.All(pictures, p => Assert.Equal(0, p.GetPixel(0, 0).A)); // round: the corners are clear
     }
+
+    [Theory]
+    [InlineData(10_000, "")]
+    [InlineData(300, "\n")]
+    [InlineData(300, "\u0000")]
+    public void A_stored_name_of_any_length_is_kept_whole_and_shown_on_one_line_in_each_field(int words, string between)
+    {
+        string name = string.Join(between, Enumerable.Repeat("Kestrel", words));
+        var host = InMenu(beforeMenu: () => StoredSettings.SetString("playerName", name));
+        Manager.ShowScreen(UIScreenType.UserProfile);
+        host.Settle();
+
+        foreach (var label in new[] { Bar.txt_UserName!, Profile.input_PlayerName!.Placeholder! })
+        {
+            var line = Assert.Single(label.GetLayout().Lines);
+            var field = label.Rect.Rect;
+            Assert.EndsWith("…", line.Text);
+            Assert.True(line.X >= field.X - 0.5f && line.X + line.Width <= field.Right + 0.5f,
+                $"{label.Owner.Name}: the line runs {line.X}..{line.X + line.Width}, its field {field.X}..{field.Right}");
+        }
+        Assert.Equal(name, StoredSettings.GetString("playerName"));
+    }
 }

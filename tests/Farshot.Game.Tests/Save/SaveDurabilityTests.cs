@@ -72,7 +72,8 @@ public class SaveDurabilityTests
         Assert.False(SavedGame.CanResume(expected));
         Assert.Single(Log.Captured, l => l.Level == LogLevel.Error);
         Assert.False(File.Exists(SaveSlotService.SlotPath(1)));
-        Assert.True(File.Exists(SaveSlotService.SlotPath(1) + ".damaged"));
+        string slot = SaveSlotService.SlotPath(1);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(slot)!, Path.GetFileName(slot) + ".damaged-*"));
         Assert.False(SavedGame.CanResume(expected));
         Assert.Single(Log.Captured, l => l.Level == LogLevel.Error);
     }

@@ -78,6 +78,46 @@ public class SaveSlotServiceTests
         Assert.Equal("Farshot", Scenes.ActiveName);
     }
 
+    // Every way a slot file can be unreadable takes the same path: moved aside, one log line, the game goes on.
+    [Theory]
+    [InlineData("bad UTF-8")]
+    [InlineData("a folder in its place")]
+    [InlineData("too large")]
+    [InlineData("number too large")]
+    public void An_unreadable_slot_is_moved_aside_once_and_play_goes_on(string caseName)
+    {
+        InMission();
+        string path = SaveSlotService.SlotPath(1);
+        switch (caseName)
+        {
+            case "bad UTF-8":
+                File.WriteAllBytes(path, [.. "{ \"version\": 1, \"scene\": \"Farsh"u8, 0xC3, 0x28, .. "\" }"u8]);
+                break;
+            case "a folder in its place":
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case "too large":
+                using (var big = File.Create(path)) big.SetLength(SaveSlotService.MaxFileBytes + 1);
+                break;
+            default:
+                File.WriteAllText(path, "{ \"version\": 1e400, \"scene\": \"Farshot\" }");
+                break;
+        }
+        int before = Log.Captured.Count(l => l.IsError);
+
+        for (int click = 0; click < 3; click++)
+        {
+            Assert.False(SaveSlotService.HasSavedGame(1));
+            SaveSlotService.Load(1);
+        }
+
+        Assert.Equal(1, Log.Captured.Count(l => l.IsError) - before);
+        Assert.False(File.Exists(path) || Directory.Exists(path));
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, "save-slot-1.json.damaged-*"));
+        SaveSlotService.Save(1);
+        Assert.True(SaveSlotService.HasSavedGame(1));
+    }
+
     [Fact]
     public void A_save_replaces_a_damaged_file()
     {

@@ -175,4 +175,38 @@ public class AudioSourceTests
         host.Step();
         Assert.False(boom.IsPlaying);
     }
+
+    [Fact]
+    public void A_scene_left_while_no_host_drains_keeps_nothing_of_it_in_the_queue()
+    {
+        var (host, heard) = Setup();
+        heard.Loop = true;
+        heard.Play();
+        AudioWorld.Current.DrainEvents(new List<AudioEvent>()); // the host has started this one
+        int heardId = heard.MainVoice!.Id;
+        var unheard = PlayUnheard();
+        Scenes.Load("Other");
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(unheard.IsAlive, "an old scene's object is kept by events no host will read");
+        // The host still has to stop the voice it started.
+        var events = new List<AudioEvent>();
+        AudioWorld.Current.DrainEvents(events);
+        var left = Assert.Single(events);
+        Assert.Equal((AudioEventKind.Stopped, heardId), (left.Kind, left.Voice.Id));
+    }
+
+    // Not inlined: a local of the test would keep the object alive in a debug build.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayUnheard()
+    {
+        var source = new SceneObject("Siren").AddComponent<AudioSource>();
+        source.Clip = HalfSecond;
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(Synth.Click(), 1f);
+        return new WeakReference(source.Owner);
+    }
 }

@@ -57,4 +57,42 @@ public sealed class DataFolderTests
         Assert.True(Directory.Exists(wanted));
         Assert.Equal(wanted, DataFolder.Resolve(wanted + "/")); // again, already there
     }
+
+    [Fact]
+    public void The_default_folder_falls_back_in_order_to_the_first_one_that_takes_files()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocked"), ""); // a file where a folder would have to go
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = temp.File("blocked"), ["HOME"] = temp.Path };
+
+        string chosen = DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), null, temp.File("tmp"), out string? note);
+
+        Assert.Equal(temp.File(".local/share/farshot"), chosen);
+        Assert.Contains("blocked/farshot", note);
+
+        environment["HOME"] = temp.File("blocked");
+        chosen = DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), null, temp.File("tmp"), out note);
+        Assert.StartsWith(temp.File("tmp/farshot-"), chosen);
+        Assert.Contains($"using \"{chosen}\" instead", note);
+
+        var ex = Assert.Throws<DataFolderException>(() =>
+            DataFolder.Resolve(null, name => environment.GetValueOrDefault(name), null, temp.File("blocked"), out _));
+        Assert.EndsWith("give one with --data-dir", ex.Message);
+    }
+
+    [Fact]
+    public void The_folder_lock_refuses_a_second_holder_until_the_first_lets_go()
+    {
+        using var temp = new TempFolder();
+        Assert.True(DataFolderLock.TryAcquire(temp.Path, out var first, out _));
+        Assert.NotNull(first);
+
+        Assert.False(DataFolderLock.TryAcquire(temp.Path, out var second, out string problem));
+        Assert.Null(second);
+        Assert.Contains(temp.Path, problem);
+
+        first!.Dispose();
+        Assert.True(DataFolderLock.TryAcquire(temp.Path, out var third, out _));
+        third!.Dispose();
+    }
 }

@@ -116,6 +116,81 @@ public sealed class SettingsFileSafetyTests : IDisposable
         Assert.Single(logLines);
     }
 
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("too large")]
+    public void Something_that_cannot_be_the_file_is_moved_aside_the_same_way(string caseName)
+    {
+        if (caseName == "too large")
+        {
+            using var big = File.Create(SettingsPath);
+            big.SetLength(SettingsFile.MaxFileBytes + 1); // sparse: no real disk use
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(SettingsPath, "inside"));
+        }
+
+        SettingsStore store = Open();
+
+        string line = Assert.Single(logLines);
+        Assert.Contains("moved aside", line);
+        Assert.Null(store.WriteProblem);
+        store.SetInt("dollars", 42);
+        store.Flush();
+        Assert.Equal(42, Open().GetInt("dollars"));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path, "settings.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_it_is()
+    {
+        byte[] good = WriteGoodFile();
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. good]);
+
+        SettingsStore store = Open();
+
+        Assert.Equal(500, store.GetInt("dollars"));
+        Assert.Equal("Old name", store.GetString("playerName"));
+        Assert.Empty(logLines);
+    }
+
+    [Fact]
+    public void A_value_read_as_another_type_reads_as_missing_and_is_reported_once()
+    {
+        SettingsStore store = Open();
+        store.SetString("default", "1");
+
+        Assert.Equal(0, store.GetInt("default"));
+        Assert.Equal(7, store.GetInt("default", 7));
+        Assert.Equal(0f, store.GetFloat("default"));
+
+        string line = Assert.Single(logLines);
+        Assert.Contains("\"default\" holds a text, not an integer", line);
+        Assert.Equal("1", store.GetString("default"));
+    }
+
+    [Fact]
+    public void A_folder_that_takes_no_files_is_a_write_problem_from_the_start_until_a_write_works()
+    {
+        // Files cannot be made inside /proc/self, whoever runs the tests (root included).
+        var store = new SettingsStore("/proc/self/settings.json", logLines.Add);
+
+        Assert.NotNull(store.WriteProblem);
+        Assert.Contains("/proc/self/settings.json", store.WriteProblem);
+        Assert.Single(logLines);
+
+        store.SetInt("dollars", 1);
+        store.Flush();
+        Assert.NotNull(store.WriteProblem);
+        Assert.Single(logLines); // not again for every failed flush
+
+        var fine = Open();
+        fine.SetInt("dollars", 1);
+        fine.Flush();
+        Assert.Null(fine.WriteProblem);
+    }
+
     [Fact]
     public void After_a_damaged_file_a_good_empty_file_is_written_at_the_next_flush()
     {

@@ -117,6 +117,7 @@ public class InputFieldTests
     [InlineData(2, "a", "😀😀", "a😀")]
     [InlineData(3, "abc", "zz", "abc")]
     [InlineData(0, "", "line1\r\nline2\tend\u0007", "line1 line2 end")]
+    [InlineData(0, "", "\u202Eevil\u0000name\u2066x\u2069\u200F", "evilnamex")] // direction overrides and NUL
     public void Paste_is_cleaned_and_clipped_to_the_limit(int limit, string before, string clipboard, string expected)
     {
         var (stage, field, _, _) = Setup(limit, clipboard);

@@ -37,6 +37,70 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("Agent", "Agent")]                            // fits: untouched
+    [InlineData("abcdefghijklmnop", "abcdefghi…")]           // 10 characters fit the field
+    [InlineData("abcd efgh ijkl", "abcd efgh…")]
+    [InlineData("two\nlines\r\nhere", "two lines…")]          // one line, breaks shown as spaces
+    [InlineData("cut\u0000short", "cutshort")]                // a NUL would end the drawn text early
+    [InlineData("\u202Eright-to-left", "right-to-…")]         // overrides are not drawn; stored order kept
+    [InlineData("שלום abc", "שלום abc")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "e\u0301e\u0301e\u0301e\u0301…")] // never splits a letter from its accent (each is 2 units wide here)
+    public void An_ellipsis_text_is_one_line_that_stays_in_its_field(string text, string shown)
+    {
+        var stage = Stage();
+        var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>(); // 10 characters at size 20
+        t.FontSize = 20;
+        t.Wrap = false;
+        t.Ellipsis = true;
+        t.Text = text;
+
+        var line = Assert.Single(t.GetLayout().Lines);
+        Assert.Equal(shown, line.Text);
+        Assert.True(line.Width <= 100f + 0.01f, $"the line is {line.Width} wide");
+        Assert.Equal(text, t.Text); // kept as set
+    }
+
+    [Theory]
+    [InlineData("abcdefghijkl", "abcdefghijkl", 16f)]   // shrinks to fit whole
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklm…", 14f)] // still too long at the smallest size: cut there
+    public void A_shrinking_ellipsis_text_shrinks_first_and_is_cut_only_at_its_smallest(string text, string shown, float size)
+    {
+        var stage = Stage();
+        var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>();
+        t.FontSize = 20;
+        t.Ellipsis = true;
+        t.ShrinkToFit = true;
+        t.MinFontSize = 14;
+        t.Text = text;
+
+        var layout = t.GetLayout();
+        Assert.Equal(shown, Assert.Single(layout.Lines).Text);
+        Assert.True(layout.FontSize <= size + 0.01f && layout.FontSize >= 14f, $"font size {layout.FontSize}");
+        Assert.True(layout.Width <= 100.01f, $"the line is {layout.Width} wide");
+    }
+
+    [Fact]
+    public void A_very_long_name_is_cut_without_measuring_every_length()
+    {
+        var stage = Stage();
+        var t = UIStage.Box(stage.Root, "T", 0, 0, 100, 30).AddComponent<UIText>();
+        t.FontSize = 20;
+        t.Ellipsis = true;
+        t.Text = string.Concat(Enumerable.Repeat("name\n", 2000));
+
+        Assert.Equal("name name…", Assert.Single(t.GetLayout().Lines).Text);
+    }
+
+    [Fact]
+    public void Control_characters_are_never_drawn_in_any_text()
+    {
+        var stage = new UIStage();
+        var t = UIStage.Box(stage.Root, "T", 0, 0, 1000, 500).AddComponent<UIText>();
+        t.Text = "a\u0000b\tc\n\u0007d";
+        Assert.Equal(new[] { "ab c", "d" }, t.GetLayout().Lines.Select(l => l.Text));
+    }
+
+    [Theory]
     [InlineData(UIHorizontalAlign.Left, UIVerticalAlign.Top, 100, 100)]
     [InlineData(UIHorizontalAlign.Center, UIVerticalAlign.Middle, 150, 138)]
     [InlineData(UIHorizontalAlign.Right, UIVerticalAlign.Bottom, 200, 176)]

@@ -11,7 +11,8 @@ public static class MissionHooks
 {
     private sealed class State
     {
-        public IMissionHooks? Found;
+        // Weak: a world back in the menu never asks again, and the last mission must not stay alive through it.
+        public WeakReference<IMissionHooks>? Found;
         public IMissionHooks? Override;
         public float NextSearch = float.NegativeInfinity;
     }
@@ -35,13 +36,19 @@ public static class MissionHooks
             if (!GameRuntime.HasCurrent) return null;
             var s = state.Value;
             if (s.Override is not null) return s.Override;
-            if (s.Found is SceneEntity e && e.IsGone) s.Found = null;
+            IMissionHooks? found = null;
+            if (s.Found is not null && (!s.Found.TryGetTarget(out found) || found is SceneEntity { IsGone: true }))
+            {
+                s.Found = null;
+                found = null;
+            }
             if (s.Found is null && Time.UnscaledTimeSinceStart >= s.NextSearch)
             {
-                s.Found = Scenes.FindFirst<IMissionHooks>();
+                found = Scenes.FindFirst<IMissionHooks>();
+                s.Found = found is null ? null : new WeakReference<IMissionHooks>(found);
                 s.NextSearch = Time.UnscaledTimeSinceStart + 1f;
             }
-            return s.Found;
+            return found;
         }
     }
 
