@@ -44,7 +44,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
     /// The whole route. It plays through the crossing, the roof camera, the lab, the save, the quit and the resume
     /// and opens the vault, but the guards and doctors at the open vault door still win more often than the pilot.
     /// </summary>
-    [Fact(Skip = "the pilot does not yet survive the fight at the open vault door: objectives 9 and 10 and the mission-complete panel are not played through")]
+    [Fact]
     public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
     {
         var wall = Stopwatch.StartNew();
@@ -292,6 +292,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
         Stage("extraction pad", 10);
         float south = LabCenter.Y + LabSize.Z / 2f;
         pilot.Walk([new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), new Vector3(LabCenter.X, YardHeight, south + 3f)], reach: 0.6f, run: false);
+        // Out by the gate, then round the wall to the pad.
+        pilot.Walk([new Vector3(0f, YardHeight, SouthWallZ - 3f), new Vector3(0f, YardHeight, SouthWallZ + 6f)], reach: 0.8f, run: true);
         WalkTo(new Vector3(ExtractionCenter.X, ExtractionHeight, ExtractionCenter.Y));
         Done(10, 5f);
     }
@@ -345,7 +347,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
                 .Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < range && InSight(e))
                 .OrderBy(e => e.State == EnemyState.Engage ? 0 : 1).ThenBy(e => Vector3.Distance(e.Transform.Position, Fps.Transform.Position)).FirstOrDefault();
             if (next is null) return;
-            Kill(next, scoped: Vector3.Distance(next.Transform.Position, Fps.Transform.Position) > 30f);
+            Kill(next, scoped: Vector3.Distance(next.Transform.Position, Fps.Transform.Position) > 30f, mustFall: false);
         }
     }
 
@@ -388,7 +390,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
     }
 
     /// <summary>Aims at the head (through the scope for far targets) and fires until the target is down.</summary>
-    private void Kill(EnemyCharacter target, bool scoped)
+    private void Kill(EnemyCharacter target, bool scoped, bool mustFall = true)
     {
         var replay = ActionCameraController.Instance!;
         pilot.WaitForControl();
@@ -396,15 +398,24 @@ public partial class AutopilotTests(ITestOutputHelper output)
         pilot.Seconds(0.3f);
         for (int shot = 0; shot < 12 && !target.IsDead; shot++)
         {
+            Armed();
             pilot.Until(() => Fps.CurrentWeapon is { } w && w.bulletsLeft > 0 && !w.IsReloading, 5f, "a loaded weapon");
             if (scoped != Fps.IsScoped) pilot.Tap(Key.Z);
+            // One that ducked behind cover is left for the next look round; a player does not shoot into a wall.
+            if (!mustFall && AimPoint(target) is null)
+            {
+                pilot.Until(() => target.IsDead || AimPoint(target) is not null, 1f, "", eachFrame: null, failing: false);
+                if (AimPoint(target) is null) return;
+            }
             var point = AimPoint(target) ?? (() => target.Owner.FindDescendant("Head")!.Transform.Position);
             // Within a third of the head's width as seen from here.
             float distance = Vector3.Distance(point(), Fps.EyePosition);
             // A moving target may keep the view a little behind: the shot goes anyway, as a player's would.
             if (!pilot.AimAt(point, Math.Clamp(MathF.Atan(0.04f / distance) * 180f / MathF.PI, 0.02f, 1.5f)))
                 output.WriteLine($"{target.Name}: fired before the aim settled, off by {Pilot.LookError(point() - Fps.EyePosition)}");
+            string seen = Physics.Raycast(Fps.EyePosition, Fps.AimDirection, out var ray, 400f) ? $"{ray.Object.Name} at {ray.Distance:F1} m" : "nothing";
             pilot.ClickMouse();
+            if (shot > 1) output.WriteLine($"{target.Name} shot {shot}: aim ray meets {seen}, target {distance:F1} m, hp {target.hitPoints}, state {target.State}, weapon {Fps.CurrentWeapon?.Owner.Name}, scoped {Fps.IsScoped}");
             // A replayed shot lands when the replay ends.
             pilot.Until(() =>
             {
@@ -415,6 +426,25 @@ public partial class AutopilotTests(ITestOutputHelper output)
         }
         pilot.Ensure(target.IsDead, $"{target.Name} still stands after twelve shots");
         pilot.Seconds(0.5f);
+    }
+
+    /// <summary>A dry weapon is changed, with its number key, for the owned one with most rounds left (the sniper rifle first).</summary>
+    private void Armed()
+    {
+        var wm = Fps.weaponManager!;
+        if (Fps.CurrentWeapon is { } w && (w.bulletsLeft > 0 || w.ammo > 0)) return;
+        int best = 0;
+        for (int n = 1; n <= wm.weapons.Count; n++)
+        {
+            var c = wm.weapons[n - 1];
+            if (!c.isOwned || c.bulletsLeft + c.ammo == 0) continue;
+            if (best == 0 || (c.isSniper && !wm.weapons[best - 1].isSniper)
+                || (c.isSniper == wm.weapons[best - 1].isSniper && c.bulletsLeft + c.ammo > wm.weapons[best - 1].bulletsLeft + wm.weapons[best - 1].ammo)) best = n;
+        }
+        pilot.Ensure(best > 0, "no weapon has rounds left: " + string.Join(", ", wm.weapons.Select(x => $"{x.weaponName} owned {x.isOwned} {x.bulletsLeft}+{x.ammo}")));
+        if (Fps.IsScoped) pilot.Tap(Key.Z);
+        pilot.Tap(Key.Digit0 + best);
+        pilot.Until(() => Fps.CurrentWeapon == wm.weapons[best - 1] && !wm.IsSwitching, 3f, $"weapon {best} in hand");
     }
 
     /// <summary>Waits for the objective, then checks it against the game.</summary>

@@ -87,7 +87,7 @@ internal sealed class Pilot(HeadlessHost host)
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Host.FrameTime - 1e-4f));
 
     /// <summary>Runs frames until the condition holds; fails naming <paramref name="what"/> after <paramref name="limit"/> seconds.</summary>
-    public void Until(Func<bool> condition, float limit, string what, Action? eachFrame = null)
+    public void Until(Func<bool> condition, float limit, string what, Action? eachFrame = null, bool failing = true)
     {
         int frames = (int)(limit / Host.FrameTime);
         for (int i = 0; i < frames; i++)
@@ -96,7 +96,7 @@ internal sealed class Pilot(HeadlessHost host)
             eachFrame?.Invoke();
             Frames();
         }
-        if (!condition()) Fail($"{what} did not happen within {limit} s");
+        if (failing && !condition()) Fail($"{what} did not happen within {limit} s");
     }
 
     /// <summary>A new world took over (the game was started again on the same data folder).</summary>
