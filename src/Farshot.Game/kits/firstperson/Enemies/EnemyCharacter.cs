@@ -61,6 +61,7 @@ public sealed class EnemyCharacter : Component, IDamageable
     [NotCopied] private float replanAt;
     [NotCopied] private float yaw;
     [NotCopied] private float watchYaw;
+    [NotCopied] private float sweepPhase;
     [NotCopied] private Vector3 coverPoint;
     [NotCopied] private bool deathReported;
     [NotCopied] private bool started;
@@ -146,6 +147,9 @@ public sealed class EnemyCharacter : Component, IDamageable
     {
         yaw = Transform.EulerAngles.Y;
         watchYaw = yaw;
+        // Spread from the post, not the object's identity, so a run plays the same every time.
+        var post = Transform.Position;
+        sweepPhase = (int)MathF.Abs(MathF.Floor(post.X) * 13f + MathF.Floor(post.Z) * 7f) % 7;
         lastPosition = Transform.Position;
         nextSense = Time.TimeSinceStart + Randomness.Range(0f, SenseInterval);
         // Look-outs and watchers keep their spot; the walking grid would pull a tower guard to the ground.
@@ -274,7 +278,7 @@ public sealed class EnemyCharacter : Component, IDamageable
             case EnemyState.Watch:
                 Stop();
                 // Watchers look slowly about their chosen direction.
-                float sweep = standWatch || isSniper ? MathF.Sin(now * 0.35f + GetHashCode() % 7) * 50f : 0f;
+                float sweep = standWatch || isSniper ? MathF.Sin(now * 0.35f + sweepPhase) * 50f : 0f;
                 Face(watchYaw + sweep, dt, 0.5f);
                 break;
             case EnemyState.Patrol:
