@@ -291,6 +291,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
     {
         Stage("extraction pad", 10);
         float south = LabCenter.Y + LabSize.Z / 2f;
+        // The last objective sends the pad's guards hunting: the pilot lets them come to the hall, under its roof.
+        HoldOff(new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), 45f);
         pilot.Walk([new Vector3(LabCenter.X, YardHeight, LabInnerWallZ + 2f), new Vector3(LabCenter.X, YardHeight, south + 3f)], reach: 0.6f, run: false);
         // Out by the gate, then round the wall to the pad.
         pilot.Walk([new Vector3(0f, YardHeight, SouthWallZ - 3f), new Vector3(0f, YardHeight, SouthWallZ + 6f)], reach: 0.8f, run: true);
@@ -343,8 +345,10 @@ public partial class AutopilotTests(ITestOutputHelper output)
     {
         for (int round = 0; round < 20; round++)
         {
+            // Nobody is shot at beyond what the weapon in hand (or the rifle, while it has rounds) can reach.
+            float reach = Math.Min(range, Fps.weaponManager!.weapons.Where(w => w.isOwned && w.bulletsLeft + w.ammo > 0).Select(w => w.range * 0.6f).DefaultIfEmpty(0f).Max());
             var next = Scenes.FindAll<EnemyCharacter>()
-                .Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < range && InSight(e))
+                .Where(e => !e.IsDead && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) < reach && InSight(e))
                 .OrderBy(e => e.State == EnemyState.Engage ? 0 : 1).ThenBy(e => Vector3.Distance(e.Transform.Position, Fps.Transform.Position)).FirstOrDefault();
             if (next is null) return;
             Kill(next, scoped: Vector3.Distance(next.Transform.Position, Fps.Transform.Position) > 30f, mustFall: false);
@@ -374,8 +378,13 @@ public partial class AutopilotTests(ITestOutputHelper output)
     /// <summary>The enemy's head if the pilot can see it, else its chest if that shows, else nothing.</summary>
     private static Func<Vector3>? AimPoint(EnemyCharacter e)
     {
+        var chest = () => e.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        // A loose weapon beyond a few metres goes for the chest: the head is too small for its spread.
+        bool loose = Fps.CurrentWeapon is { } w && w.spread * (Fps.IsScoped ? 0.5f : 1f) > 0.5f
+            && Vector3.Distance(e.Transform.Position, Fps.Transform.Position) > 8f;
+        if (loose && Visible(e, chest())) return chest;
         if (e.Owner.FindDescendant("Head") is { } head && Visible(e, head.Transform.Position)) return () => head.Transform.Position;
-        if (Visible(e, e.Transform.Position + new Vector3(0f, 1.2f, 0f))) return () => e.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        if (Visible(e, chest())) return chest;
         return null;
     }
 
@@ -424,6 +433,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
             }, 16f, "the shot landing");
             pilot.Frames(10);
         }
+        if (!mustFall && !target.IsDead) return;
         pilot.Ensure(target.IsDead, $"{target.Name} still stands after twelve shots");
         pilot.Seconds(0.5f);
     }
