@@ -7,9 +7,9 @@ namespace Farshot.Desktop.Tests;
 /// <summary>The menu played in the real window: the first launch's daily bonus claimed, a new name, sound switched off.</summary>
 public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-menu-window-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-menu-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // Window positions at 1280 x 720 (the 1920 x 1080 canvas at two thirds).
     const string Script = """
@@ -33,10 +33,10 @@ public class MenuWindowTests(DisplayFixture display, ITestOutputHelper output) :
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string script = Path.Combine(_dir, "menu.txt");
+        string script = Path.Combine(dir, "menu.txt");
         File.WriteAllText(script, Script);
-        string data = Path.Combine(_dir, "data");
-        string offered = Path.Combine(_dir, "offered.png"), claimed = Path.Combine(_dir, "claimed.png"), settings = Path.Combine(_dir, "settings.png");
+        string data = Path.Combine(dir, "data");
+        string offered = Path.Combine(dir, "offered.png"), claimed = Path.Combine(dir, "claimed.png"), settings = Path.Combine(dir, "settings.png");
         var result = FarshotProcess.Run(["--data-dir", data, "--script", script,
             "--screenshot-at", $"6.9={offered}", "--screenshot-at", $"9.6={claimed}", "--screenshot-at", $"16.4={settings}", "--quit-after", "16.8"],
             display.Display, TimeSpan.FromSeconds(120));

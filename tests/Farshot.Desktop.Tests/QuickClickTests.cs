@@ -11,9 +11,9 @@ namespace Farshot.Desktop.Tests;
 /// </summary>
 public class QuickClickTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-quick-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-quick-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // PLAY on the main menu and BACK on the daily bonus the first launch opens, in a 1280 x 720 window.
     const int PlayX = 280, PlayY = 373, BackX = 97, BackY = 139;
@@ -34,7 +34,7 @@ public class QuickClickTests(DisplayFixture display, ITestOutputHelper output) :
         }
 
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { FarshotProcess.ExecutablePath(), "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "20" })
+        foreach (string arg in new[] { FarshotProcess.ExecutablePath(), "--data-dir", Path.Combine(dir, "data"), "--quit-after", "20" })
             info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = display.Display;
         using var game = Process.Start(info)!;

@@ -8,9 +8,9 @@ namespace Farshot.Desktop.Tests;
 [Collection("Long window runs")]
 public class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-replay-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-replay-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
     public void A_long_sniper_head_shot_is_replayed_by_its_own_camera_and_the_hud_comes_back_after()
@@ -22,12 +22,12 @@ public class ReplayWindowTests(DisplayFixture display, ITestOutputHelper output)
         }
         // A profile that has made its dive before, so the mission starts on foot. Back from the first launch's
         // daily bonus, Play, take the Falcon, turn to the second look-out's tower, scope and fire.
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{ "format": 1, "entries": [ { "key": "cutScene", "int": 1 } ] }""");
-        string script = Path.Combine(_dir, "shot.txt");
+        string script = Path.Combine(dir, "shot.txt");
         File.WriteAllText(script, "7 click 97 139\n8 click 280 372\n22 key 5\n23 move 112.56 -49.34\n24 key Z\n25.5 click 640 360\n");
-        string scoped = Path.Combine(_dir, "scoped.png"), replay = Path.Combine(_dir, "replay.png"), after = Path.Combine(_dir, "after.png");
+        string scoped = Path.Combine(dir, "scoped.png"), replay = Path.Combine(dir, "replay.png"), after = Path.Combine(dir, "after.png");
         var result = FarshotProcess.Run(["--data-dir", data, "--script", script,
             "--screenshot-at", $"25.2={scoped}", "--screenshot-at", $"27.6={replay}", "--screenshot-at", $"36={after}", "--quit-after", "36.5"],
             display.Display, TimeSpan.FromSeconds(120));

@@ -12,9 +12,9 @@ namespace Farshot.Desktop.Tests;
 /// </summary>
 public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-save-window-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-save-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // Window positions at 1280 x 720, spaced for a slow machine; the save leaves the agent plenty of
     // hit points for the yard's patrols.
@@ -35,14 +35,14 @@ public class SaveWindowTests(DisplayFixture display, ITestOutputHelper output) :
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), EarlierSave());
         string slot = Path.Combine(data, "save-slot-1.json");
         File.WriteAllText(slot, """{ "version": 1, "scene": "Farshot", "savedAt": "2026-01-01T00:00:00.000+00:00" }""");
-        string script = Path.Combine(_dir, "save.txt");
+        string script = Path.Combine(dir, "save.txt");
         File.WriteAllText(script, Script);
-        string saved = Path.Combine(_dir, "saved.png");
+        string saved = Path.Combine(dir, "saved.png");
 
         var result = FarshotProcess.Run(["--data-dir", data, "--script", script, "--screenshot-at", $"33={saved}", "--quit-after", "33.5"],
             display.Display, TimeSpan.FromSeconds(120));

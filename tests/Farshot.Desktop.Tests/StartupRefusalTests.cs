@@ -10,9 +10,9 @@ namespace Farshot.Desktop.Tests;
 /// </summary>
 public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-refusal-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-refusal-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     FarshotProcess.Result Run(string[] args, Dictionary<string, string> environment, string? displayName = null)
     {
@@ -34,8 +34,8 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
     [InlineData(2, "--data-dir is given more than once", "--data-dir {dir}/a --data-dir={dir}/b")]
     public void A_bad_environment_or_command_line_ends_in_one_line_and_an_exit_code(int exitCode, string text, string args, params string[] environment)
     {
-        File.WriteAllText(Path.Combine(_dir, "a-file"), "");
-        string Fill(string s) => s.Replace("{dir}", _dir).Replace("{long}", new string('x', 300));
+        File.WriteAllText(Path.Combine(dir, "a-file"), "");
+        string Fill(string s) => s.Replace("{dir}", dir).Replace("{long}", new string('x', 300));
         var env = new Dictionary<string, string> { ["DISPLAY"] = "" };
         foreach (string pair in environment)
         {
@@ -55,13 +55,13 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
     [Fact]
     public void An_unusable_home_falls_back_to_a_folder_in_the_temporary_folder_and_says_so()
     {
-        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["HOME"] = "/proc/self", ["XDG_DATA_HOME"] = "", ["TMPDIR"] = _dir };
+        var env = new Dictionary<string, string> { ["DISPLAY"] = "", ["HOME"] = "/proc/self", ["XDG_DATA_HOME"] = "", ["TMPDIR"] = dir };
 
         var result = Run([], env);
 
         Assert.Equal(1, result.ExitCode); // and then stops for want of a display
         Assert.Contains("\"/proc/self/.local/share/farshot\" cannot be used", result.Errors);
-        string fallback = Assert.Single(Directory.GetDirectories(_dir, "farshot-*"));
+        string fallback = Assert.Single(Directory.GetDirectories(dir, "farshot-*"));
         Assert.Contains($"using \"{fallback}\" instead", result.Errors);
         Assert.Contains("no display:", result.Errors);
     }
@@ -69,7 +69,7 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
     [Fact]
     public void A_second_copy_on_the_same_data_folder_is_refused_while_the_first_holds_it()
     {
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         var env = new Dictionary<string, string>();
 
@@ -104,7 +104,7 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string shot = Path.Combine(_dir, "menu.png");
+        string shot = Path.Combine(dir, "menu.png");
         // Nothing can be created in /proc/self/fdinfo, not even by root; the folder itself exists.
         var result = Run(["--data-dir", "/proc/self/fdinfo", "--screenshot-at", $"7={shot}", "--quit-after", "8"], [], display.Display);
 
@@ -125,12 +125,12 @@ public class StartupRefusalTests(DisplayFixture display, ITestOutputHelper outpu
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string script = Path.Combine(_dir, "links.txt"), shot = Path.Combine(_dir, "notice.png");
+        string script = Path.Combine(dir, "links.txt"), shot = Path.Combine(dir, "notice.png");
         // Back from the first launch's daily bonus, PRIVACY POLICY on the menu, then Yes on its popup (1280 x 720 window).
         File.WriteAllText(script, "7.0 click 97 139\n8.5 click 563 665\n10.0 click 539 473\n");
-        var env = new Dictionary<string, string> { ["PATH"] = Path.Combine(_dir, "no-programs-here") };
+        var env = new Dictionary<string, string> { ["PATH"] = Path.Combine(dir, "no-programs-here") };
 
-        var result = Run(["--data-dir", Path.Combine(_dir, "data"), "--script", script, "--screenshot-at", $"11={shot}", "--quit-after", "11.5"], env, display.Display);
+        var result = Run(["--data-dir", Path.Combine(dir, "data"), "--script", script, "--screenshot-at", $"11={shot}", "--quit-after", "11.5"], env, display.Display);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("could not open \"https://", result.Output);

@@ -13,9 +13,9 @@ namespace Farshot.Desktop.Tests;
 [Collection("Long window runs")]
 public class StoreWindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-store-window-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-store-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     // A returning player (the daily bonus has opened once, no insertion) with 20000 cash and 100 gold.
     const string Profile = """
@@ -51,7 +51,7 @@ public class StoreWindowTests(DisplayFixture display, ITestOutputHelper output) 
             return;
         }
         string data = Seed();
-        string script = Path.Combine(_dir, "store.txt");
+        string script = Path.Combine(dir, "store.txt");
         File.WriteAllText(script, StoreScript);
         string bought = Shot("bought"), upgraded = Shot("upgraded"), helmets = Shot("helmets"), store = Shot("store");
         var result = FarshotProcess.Run(["--data-dir", data, "--script", script,
@@ -98,7 +98,7 @@ public class StoreWindowTests(DisplayFixture display, ITestOutputHelper output) 
             return;
         }
         string data = Seed();
-        string script = Path.Combine(_dir, "chests.txt");
+        string script = Path.Combine(dir, "chests.txt");
         File.WriteAllText(script, ChestScript);
         string silver = Shot("silver"), golden = Shot("golden"), after = Shot("after");
         var result = FarshotProcess.Run(["--data-dir", data, "--script", script,
@@ -132,13 +132,13 @@ public class StoreWindowTests(DisplayFixture display, ITestOutputHelper output) 
 
     string Seed()
     {
-        string data = Path.Combine(_dir, "data");
+        string data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), Profile);
         return data;
     }
 
-    string Shot(string name) => Path.Combine(_dir, name + ".png");
+    string Shot(string name) => Path.Combine(dir, name + ".png");
 
     static void AssertNoErrors(string data)
     {

@@ -6,9 +6,9 @@ namespace Farshot.Desktop.Tests;
 /// <summary>Runs the real executable in a window (under Xvfb when there is no screen) and checks what it drew.</summary>
 public class WindowTests(DisplayFixture display, ITestOutputHelper output) : IClassFixture<DisplayFixture>, IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("farshot-window-").FullName;
+    readonly string dir = Directory.CreateTempSubdirectory("farshot-window-").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     FarshotProcess.Result RunGame(params string[] args) => FarshotProcess.RunOnDisplay(args, display, output);
 
@@ -20,11 +20,11 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string script = Path.Combine(_dir, "input.txt");
+        string script = Path.Combine(dir, "input.txt");
         File.WriteAllText(script, "0.3 key Enter\n0.5 click 640 360\n0.7 hold W 0.4\n0.9 move 40 0\n");
-        string early = Path.Combine(_dir, "early.png"), late = Path.Combine(_dir, "shots", "late.png");
+        string early = Path.Combine(dir, "early.png"), late = Path.Combine(dir, "shots", "late.png");
 
-        var result = RunGame("--demo", "--data-dir", Path.Combine(_dir, "data"), "--script", script,
+        var result = RunGame("--demo", "--data-dir", Path.Combine(dir, "data"), "--script", script,
             "--screenshot-at", $"1.0={early}", "--screenshot-at", $"2.0={late}", "--quit-after", "2.5");
 
         Assert.False(result.TimedOut, "the game did not quit by itself");
@@ -46,12 +46,12 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string script = Path.Combine(_dir, "dive.txt");
+        string script = Path.Combine(dir, "dive.txt");
         // Wide margins: the boot and the fade-in take longer when the machine is busy.
         File.WriteAllText(script, "19 key Space\n21 key C\n");
-        string hanging = Path.Combine(_dir, "hanging.png"), canopy = Path.Combine(_dir, "canopy.png");
+        string hanging = Path.Combine(dir, "hanging.png"), canopy = Path.Combine(dir, "canopy.png");
 
-        var result = RunGame("--scene", "Farshot", "--data-dir", Path.Combine(_dir, "data"), "--script", script,
+        var result = RunGame("--scene", "Farshot", "--data-dir", Path.Combine(dir, "data"), "--script", script,
             "--screenshot-at", $"18.5={hanging}", "--screenshot-at", $"26={canopy}", "--quit-after", "26.5");
 
         Assert.False(result.TimedOut, "the game did not quit by itself");
@@ -99,7 +99,7 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
 
     void AssertLogHasNoErrors()
     {
-        string log = Path.Combine(_dir, "data", "farshot.log");
+        string log = Path.Combine(dir, "data", "farshot.log");
         Assert.True(File.Exists(log), "the game wrote no log file in its data folder");
         var errors = File.ReadAllLines(log).Where(l => l.Contains(" error: ", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, "the log has error lines:\n" + string.Join("\n", errors));
@@ -113,8 +113,8 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
             output.WriteLine($"skipped: {display.SkipReason}");
             return;
         }
-        string shot = Path.Combine(_dir, "big.png");
-        var result = RunGame("--demo", "--width", "1920", "--height", "1080", "--data-dir", Path.Combine(_dir, "data"),
+        string shot = Path.Combine(dir, "big.png");
+        var result = RunGame("--demo", "--width", "1920", "--height", "1080", "--data-dir", Path.Combine(dir, "data"),
             "--screenshot-at", $"0.5={shot}", "--quit-after", "1");
         Assert.Equal(0, result.ExitCode);
         AssertShowsTheTestScene(PngImage.Load(shot), 1920, 1080);
@@ -135,10 +135,10 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
             return;
         }
         // A home whose sound settings send everything to a silent device, so the real playback path runs anywhere.
-        string home = Path.Combine(_dir, "home");
+        string home = Path.Combine(dir, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var result = FarshotProcess.Run(["--demo", "--data-dir", Path.Combine(_dir, "data"), "--quit-after", "2"], display.Display,
+        var result = FarshotProcess.Run(["--demo", "--data-dir", Path.Combine(dir, "data"), "--quit-after", "2"], display.Display,
             TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["HOME"] = home });
         output.WriteLine(result.Output + result.Errors);
         Assert.Equal(0, result.ExitCode);
@@ -165,7 +165,7 @@ public class WindowTests(DisplayFixture display, ITestOutputHelper output) : ICl
     [Fact]
     public void A_broken_script_is_refused_naming_its_line()
     {
-        string script = Path.Combine(_dir, "bad.txt");
+        string script = Path.Combine(dir, "bad.txt");
         File.WriteAllText(script, "# fine\n1 key Enter\n2 kick 3\n");
         var result = FarshotProcess.Run(["--script", script], display: null, TimeSpan.FromSeconds(60));
         Assert.Equal(2, result.ExitCode);

@@ -12,61 +12,61 @@ namespace Farshot.Bench.Desktop;
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
-    readonly Mesh[] _meshes;
-    readonly Shader _lit, _sky;
-    readonly Material _material;
-    readonly List<(int Shape, Vector4 Colour, Matrix4x4[] Transforms)> _groups = [];
-    readonly List<Widget> _widgets = [];
-    readonly Dictionary<int, Texture2D> _sprites = [];
+    readonly Mesh[] meshes;
+    readonly Shader lit, sky;
+    readonly Material material;
+    readonly List<(int Shape, Vector4 Colour, Matrix4x4[] Transforms)> groups = [];
+    readonly List<Widget> widgets = [];
+    readonly Dictionary<int, Texture2D> sprites = [];
 
     /// <summary>One widget's draws, worked out once: textured quads (nine slices), a clip, text or fan triangles.</summary>
     sealed record Widget(Color Colour, (Texture2D Texture, Rectangle Source, Rectangle Dest)[] Quads, Rectangle? Clip,
         string? Text, Vector2 TextAt, (uint Texture, Vector2 Position, Vector2 Uv)[] Triangles);
-    readonly Font _font;
-    readonly int _locTransform, _locColour, _locMvp, _locSurface;
-    readonly InstanceBuffer _instances = new();
-    readonly Matrix4x4 _view, _projection;
+    readonly Font font;
+    readonly int locTransform, locColour, locMvp, locSurface;
+    readonly InstanceBuffer instances = new();
+    readonly Matrix4x4 view, projection;
 
     public BareLoop(Font font)
     {
-        _font = font;
-        _meshes = new Mesh[6];
+        this.font = font;
+        meshes = new Mesh[6];
         foreach (var shape in new[] { Farshot.Runtime.Shape.Box, Farshot.Runtime.Shape.Sphere, Farshot.Runtime.Shape.Cylinder, Farshot.Runtime.Shape.Capsule, Farshot.Runtime.Shape.Cone })
-            _meshes[(int)shape] = MeshLibrary.Upload(MeshLibrary.Build(shape));
+            meshes[(int)shape] = MeshLibrary.Upload(MeshLibrary.Build(shape));
 
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _locTransform = Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-        _locColour = Raylib.GetShaderLocationAttrib(_lit, "instanceColour");
-        _locMvp = Raylib.GetShaderLocation(_lit, "mvp");
-        _locSurface = Raylib.GetShaderLocation(_lit, "surface");
-        Set(_lit, "sunDirection", Vector3.Normalize(new Vector3(-0.5f, 0.62f, 0.45f)));
-        Set(_lit, "sunColour", new Vector3(1.2f, 1.1f, 1f));
-        Set(_lit, "ambientSky", new Vector3(0.14f, 0.2f, 0.3f));
-        Set(_lit, "ambientGround", new Vector3(0.07f, 0.06f, 0.05f));
-        Set(_lit, "cameraPosition", BenchLayout.CameraPosition);
-        Set(_lit, "fogColour", new Vector3(0.55f, 0.62f, 0.7f));
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "fog"), new Vector4(2, 40, 400, 0.0045f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, Raylib.GetShaderLocation(_lit, "patternScale"), 1f, ShaderUniformDataType.Float);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
+        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        locTransform = Raylib.GetShaderLocationAttrib(lit, "instanceTransform");
+        locColour = Raylib.GetShaderLocationAttrib(lit, "instanceColour");
+        locMvp = Raylib.GetShaderLocation(lit, "mvp");
+        locSurface = Raylib.GetShaderLocation(lit, "surface");
+        Set(lit, "sunDirection", Vector3.Normalize(new Vector3(-0.5f, 0.62f, 0.45f)));
+        Set(lit, "sunColour", new Vector3(1.2f, 1.1f, 1f));
+        Set(lit, "ambientSky", new Vector3(0.14f, 0.2f, 0.3f));
+        Set(lit, "ambientGround", new Vector3(0.07f, 0.06f, 0.05f));
+        Set(lit, "cameraPosition", BenchLayout.CameraPosition);
+        Set(lit, "fogColour", new Vector3(0.55f, 0.62f, 0.7f));
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "fog"), new Vector4(2, 40, 400, 0.0045f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, Raylib.GetShaderLocation(lit, "patternScale"), 1f, ShaderUniformDataType.Float);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit;
 
         var camera = BenchLayout.Camera;
-        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "viewport"), new Vector4(0, 0, BenchLayout.Width, BenchLayout.Height), ShaderUniformDataType.Vec4);
-        Set(_sky, "cameraForward", camera.Forward);
-        Set(_sky, "cameraRight", camera.Right);
-        Set(_sky, "cameraUp", camera.Up);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "tanHalfFov"), new Vector2(tan * BenchLayout.Width / BenchLayout.Height, tan), ShaderUniformDataType.Vec2);
-        Set(_sky, "skyTop", new Vector3(0.29f, 0.48f, 0.73f));
-        Set(_sky, "skyHorizon", new Vector3(0.77f, 0.82f, 0.88f));
-        Set(_sky, "skyBottom", new Vector3(0.59f, 0.59f, 0.56f));
-        Set(_sky, "sunDirection", Vector3.Normalize(new Vector3(-0.5f, 0.62f, 0.45f)));
-        Set(_sky, "sunGlow", Vector3.One);
+        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "viewport"), new Vector4(0, 0, BenchLayout.Width, BenchLayout.Height), ShaderUniformDataType.Vec4);
+        Set(sky, "cameraForward", camera.Forward);
+        Set(sky, "cameraRight", camera.Right);
+        Set(sky, "cameraUp", camera.Up);
+        Raylib.SetShaderValue(sky, Raylib.GetShaderLocation(sky, "tanHalfFov"), new Vector2(tan * BenchLayout.Width / BenchLayout.Height, tan), ShaderUniformDataType.Vec2);
+        Set(sky, "skyTop", new Vector3(0.29f, 0.48f, 0.73f));
+        Set(sky, "skyHorizon", new Vector3(0.77f, 0.82f, 0.88f));
+        Set(sky, "skyBottom", new Vector3(0.59f, 0.59f, 0.56f));
+        Set(sky, "sunDirection", Vector3.Normalize(new Vector3(-0.5f, 0.62f, 0.45f)));
+        Set(sky, "sunGlow", Vector3.One);
 
-        _view = ViewMath.View(camera.Position, camera.Rotation);
-        _projection = ViewMath.Perspective(camera.FieldOfView, (float)BenchLayout.Width / BenchLayout.Height, camera.Near, camera.Far);
-        var frustum = new Frustum(_view * _projection);
+        view = ViewMath.View(camera.Position, camera.Rotation);
+        projection = ViewMath.Perspective(camera.FieldOfView, (float)BenchLayout.Width / BenchLayout.Height, camera.Near, camera.Far);
+        var frustum = new Frustum(view * projection);
 
         // The culling and grouping the host does every frame, done once.
         var groups = new Dictionary<(int, GameColor), List<Matrix4x4>>();
@@ -76,12 +76,12 @@ internal sealed unsafe class BareLoop : IDisposable
             if (!groups.TryGetValue(((int)shape, colour), out var list)) groups[((int)shape, colour)] = list = [];
             list.Add(Matrix4x4.Transpose(world));
         }
-        foreach (var ((shape, colour), list) in groups) _groups.Add((shape, colour.ToVector4(), list.ToArray()));
-        foreach (var w in BenchLayout.Widgets()) _widgets.Add(Bake(w));
+        foreach (var ((shape, colour), list) in groups) this.groups.Add((shape, colour.ToVector4(), list.ToArray()));
+        foreach (var w in BenchLayout.Widgets()) widgets.Add(Bake(w));
 
     }
 
-    public int Groups => _groups.Count;
+    public int Groups => groups.Count;
 
     Widget Bake((BenchLayout.WidgetKind Kind, Vector2 Position, Vector2 Size, GameColor Colour, string Text, float Fill) w)
     {
@@ -146,14 +146,14 @@ internal sealed unsafe class BareLoop : IDisposable
 
     Texture2D TextureOf(Farshot.Runtime.Sprite sprite)
     {
-        if (_sprites.TryGetValue(sprite.Id, out var texture)) return texture;
+        if (sprites.TryGetValue(sprite.Id, out var texture)) return texture;
         fixed (byte* data = sprite.Pixels)
         {
             var image = new Image { Data = data, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return _sprites[sprite.Id] = texture;
+        return sprites[sprite.Id] = texture;
     }
 
     static void Set(Shader shader, string name, Vector3 value) =>
@@ -167,7 +167,7 @@ internal sealed unsafe class BareLoop : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         // The sky as the host draws it: a quad given in clip space.
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1, -1, 0);
         Rlgl.Vertex3f(1, -1, 0);
@@ -180,24 +180,24 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(_projection));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(_view));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        Raylib.SetShaderValue(_lit, _locSurface, new Vector4(0, 1, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(lit, locSurface, new Vector4(0, 1, 0, 0), ShaderUniformDataType.Vec4);
         // The host's instance path: one buffer for the frame, one draw per group.
-        _instances.Clear();
-        foreach (var (_, colour, transforms) in _groups)
-            foreach (var t in transforms) _instances.Add(Matrix4x4.Transpose(t), colour);
-        _instances.Upload();
+        instances.Clear();
+        foreach (var (_, colour, transforms) in groups)
+            foreach (var t in transforms) instances.Add(Matrix4x4.Transpose(t), colour);
+        instances.Upload();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         int first = 0;
-        foreach (var (shape, _, transforms) in _groups)
+        foreach (var (shape, _, transforms) in groups)
         {
-            Rlgl.EnableShader(_lit.Id);
-            Rlgl.SetUniformMatrix(_locMvp, mvp);
-            _instances.Draw(_meshes[shape], _locTransform, _locColour, first, transforms.Length);
+            Rlgl.EnableShader(lit.Id);
+            Rlgl.SetUniformMatrix(locMvp, mvp);
+            instances.Draw(meshes[shape], locTransform, locColour, first, transforms.Length);
             first += transforms.Length;
         }
         Rlgl.DisableShader();
@@ -211,12 +211,12 @@ internal sealed unsafe class BareLoop : IDisposable
         // As the host's UI pass does: no culling, so fans wound either way show.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var w in _widgets)
+        foreach (var w in widgets)
         {
             if (w.Clip is { } clip) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
             foreach (var (texture, source, dest) in w.Quads) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, w.Colour);
             if (w.Clip is not null) Raylib.EndScissorMode();
-            if (w.Text is { } text) Raylib.DrawTextEx(_font, text, w.TextAt, BenchLayout.LabelSize, 0, w.Colour);
+            if (w.Text is { } text) Raylib.DrawTextEx(font, text, w.TextAt, BenchLayout.LabelSize, 0, w.Colour);
             if (w.Triangles.Length > 0)
             {
                 Rlgl.Begin(DrawMode.Triangles);
@@ -245,11 +245,11 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes)
+        foreach (var m in meshes)
             if (m.VaoId != 0) Raylib.UnloadMesh(m);
-        _instances.Dispose();
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_sky);
-        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
+        instances.Dispose();
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(sky);
+        foreach (var t in sprites.Values) Raylib.UnloadTexture(t);
     }
 }

@@ -29,15 +29,15 @@ public class DesktopFrameBenchmark
         }
     }
 
-    VirtualDisplay? _display;
-    DesktopHost? _host;
-    BareLoop? _bare;
-    FontLibrary? _fonts;
-    string? _data;
+    VirtualDisplay? display;
+    DesktopHost? host;
+    BareLoop? bare;
+    FontLibrary? fonts;
+    string? data;
 
     void Display()
     {
-        string? display = VirtualDisplay.Acquire(out _display, out string reason, BenchLayout.Width, BenchLayout.Height);
+        string? display = VirtualDisplay.Acquire(out this.display, out string reason, BenchLayout.Width, BenchLayout.Height);
         if (display is null) throw new InvalidOperationException(reason);
         VirtualDisplay.UseInThisProcess(display);
     }
@@ -47,12 +47,12 @@ public class DesktopFrameBenchmark
     {
         Display();
         Log.ToConsole = false;
-        _data = Directory.CreateTempSubdirectory("farshot-bench-").FullName;
-        var options = new HostOptions { Width = BenchLayout.Width, Height = BenchLayout.Height, Uncapped = true, DataDirectory = _data };
-        _host = new DesktopHost(options);
-        _host.World.AddScene(BenchScene.Definition);
-        _host.Start();
-        for (int i = 0; i < 5; i++) _host.Step();
+        data = Directory.CreateTempSubdirectory("farshot-bench-").FullName;
+        var options = new HostOptions { Width = BenchLayout.Width, Height = BenchLayout.Height, Uncapped = true, DataDirectory = data };
+        host = new DesktopHost(options);
+        host.World.AddScene(BenchScene.Definition);
+        host.Start();
+        for (int i = 0; i < 5; i++) host.Step();
     }
 
     [GlobalSetup(Target = nameof(BareRaylib))]
@@ -63,28 +63,28 @@ public class DesktopFrameBenchmark
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(BenchLayout.Width, BenchLayout.Height, "bench");
         Raylib.SetTargetFPS(0);
-        _fonts = FontLibrary.FromSystem();
-        _bare = new BareLoop(_fonts.Get(BenchLayout.LabelSize));
-        for (int i = 0; i < 5; i++) _bare.Frame();
+        fonts = FontLibrary.FromSystem();
+        bare = new BareLoop(fonts.Get(BenchLayout.LabelSize));
+        for (int i = 0; i < 5; i++) bare.Frame();
     }
 
     [Benchmark]
-    public void Host() => _host!.Step();
+    public void Host() => host!.Step();
 
     [Benchmark(Baseline = true)]
-    public void BareRaylib() => _bare!.Frame();
+    public void BareRaylib() => bare!.Frame();
 
     [GlobalCleanup]
     public void CleanUp()
     {
-        _host?.Dispose();
-        if (_bare is not null)
+        host?.Dispose();
+        if (bare is not null)
         {
-            _bare.Dispose();
-            _fonts?.Dispose();
+            bare.Dispose();
+            fonts?.Dispose();
             Raylib.CloseWindow();
         }
-        _display?.Dispose();
-        if (_data is not null) Directory.Delete(_data, recursive: true);
+        display?.Dispose();
+        if (data is not null) Directory.Delete(data, recursive: true);
     }
 }

@@ -14,11 +14,11 @@ public class NavAgentStepBench
 {
     const int AgentCount = 20;
 
-    HeadlessHost _host = null!;
-    NavAgent[] _agents = null!;
-    Vector3[] _points = null!;
-    int _next;
-    float _angle;
+    HeadlessHost host = null!;
+    NavAgent[] agents = null!;
+    Vector3[] points = null!;
+    int next;
+    float angle;
 
     [Params(NavBenchMode.Wander, NavBenchMode.Crowd, NavBenchMode.Chase)]
     public NavBenchMode Mode { get; set; }
@@ -27,20 +27,20 @@ public class NavAgentStepBench
     public void Setup()
     {
         Log.ToConsole = false;
-        _host = new HeadlessHost();
-        _host.WithScenes(new SceneDefinition(0, "Field", _ => Navigation.Bake(NavFields.Settings, NavFields.Ground, NavFields.Crates())));
-        _points = NavFields.WalkablePoints(Navigation.Grid!, 512, 3);
-        _agents = new NavAgent[AgentCount];
+        host = new HeadlessHost();
+        host.WithScenes(new SceneDefinition(0, "Field", _ => Navigation.Bake(NavFields.Settings, NavFields.Ground, NavFields.Crates())));
+        points = NavFields.WalkablePoints(Navigation.Grid!, 512, 3);
+        agents = new NavAgent[AgentCount];
         for (int i = 0; i < AgentCount; i++)
         {
             var agent = new SceneObject("Walker " + i).AddComponent<NavAgent>();
             agent.Speed = 4f;
             agent.StoppingDistance = Mode == NavBenchMode.Chase ? 1f : 0f;
-            agent.Warp(_points[i]);
-            _agents[i] = agent;
+            agent.Warp(points[i]);
+            agents[i] = agent;
             SendOn(agent);
         }
-        _host.Step(5);
+        host.Step(5);
     }
 
     [Benchmark]
@@ -48,20 +48,20 @@ public class NavAgentStepBench
     {
         if (Mode == NavBenchMode.Chase)
         {
-            _angle += 3f / 60f / 60f; // 3 m/s on a 60 m circle
+            angle += 3f / 60f / 60f; // 3 m/s on a 60 m circle
             var target = Chased();
-            foreach (var agent in _agents)
+            foreach (var agent in agents)
                 agent.SetDestination(target);
         }
-        _host.Step();
-        foreach (var agent in _agents)
+        host.Step();
+        foreach (var agent in agents)
             if (agent.HasArrived || !agent.HasPath)
                 SendOn(agent);
     }
 
     Vector3 Chased()
     {
-        var p = new Vector3(100f + 60f * MathF.Cos(_angle), 0f, 100f + 60f * MathF.Sin(_angle));
+        var p = new Vector3(100f + 60f * MathF.Cos(angle), 0f, 100f + 60f * MathF.Sin(angle));
         // Off a crate onto the nearest walkable cell.
         var grid = Navigation.Grid!;
         if (grid.TryGetCell(p, out var under) && grid.IsWalkable(under))
@@ -75,15 +75,15 @@ public class NavAgentStepBench
         {
             case NavBenchMode.Crowd:
                 // Everyone to the same point; once they all stand around it, the next one.
-                if (_agents.All(a => a is null || a.HasArrived || !a.HasPath))
-                    _next++;
-                agent.SetDestination(_points[AgentCount + (_next & 255)]);
+                if (agents.All(a => a is null || a.HasArrived || !a.HasPath))
+                    next++;
+                agent.SetDestination(points[AgentCount + (next & 255)]);
                 break;
             case NavBenchMode.Chase:
                 agent.SetDestination(Chased());
                 break;
             default:
-                agent.SetDestination(_points[AgentCount + (_next++ & 255)]);
+                agent.SetDestination(points[AgentCount + (next++ & 255)]);
                 break;
         }
     }

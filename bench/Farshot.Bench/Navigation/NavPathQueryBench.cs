@@ -8,39 +8,39 @@ namespace Farshot.Bench;
 [Config(typeof(NavBenchConfig))]
 public class NavPathQueryBench
 {
-    NavGrid _grid = null!;
-    NavPathfinder _finder = null!;
-    Vector3[] _starts = null!;
-    Vector3[] _goals = null!;
-    int _next;
+    NavGrid grid = null!;
+    NavPathfinder finder = null!;
+    Vector3[] starts = null!;
+    Vector3[] goals = null!;
+    int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        _grid = NavFields.Bake();
-        _finder = new NavPathfinder(_grid);
-        _starts = NavFields.WalkablePoints(_grid, 256, 1);
-        _goals = NavFields.WalkablePoints(_grid, 256, 2);
+        grid = NavFields.Bake();
+        finder = new NavPathfinder(grid);
+        starts = NavFields.WalkablePoints(grid, 256, 1);
+        goals = NavFields.WalkablePoints(grid, 256, 2);
     }
 
     /// <summary>One plan between random walkable points (a different pair each call).</summary>
     [Benchmark]
     public NavPath RandomPair()
     {
-        int i = _next++ & 255;
-        return _finder.FindPath(_starts[i], _goals[i]);
+        int i = next++ & 255;
+        return finder.FindPath(starts[i], goals[i]);
     }
 
     /// <summary>Corner to corner across the whole field.</summary>
     [Benchmark]
-    public NavPath AcrossTheField() => _finder.FindPath(new Vector3(1.5f, 0f, 1.5f), new Vector3(198.5f, 0f, 198.5f));
+    public NavPath AcrossTheField() => finder.FindPath(new Vector3(1.5f, 0f, 1.5f), new Vector3(198.5f, 0f, 198.5f));
 
     /// <summary>A goal inside a crate: ends at the nearest reachable cell.</summary>
     [Benchmark]
     public NavPath IntoACrate()
     {
         var crate = NavFields.Crates()[1];
-        return _finder.FindPath(new Vector3(1.5f, 0f, 1.5f), (crate.Min + crate.Max) / 2f);
+        return finder.FindPath(new Vector3(1.5f, 0f, 1.5f), (crate.Min + crate.Max) / 2f);
     }
 
     /// <summary>Baking the whole grid.</summary>

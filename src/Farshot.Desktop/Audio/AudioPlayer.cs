@@ -12,14 +12,14 @@ namespace Farshot.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class AudioPlayer : IDisposable
 {
-    readonly ConditionalWeakTable<AudioClip, SoundHolder> _sounds = new();
-    readonly List<SoundHolder> _allSounds = [];
-    readonly Dictionary<int, (AudioVoice Voice, Sound Alias)> _playing = [];
-    readonly List<AudioEvent> _events = [];
-    readonly List<int> _finished = [];
-    bool _paused;
+    readonly ConditionalWeakTable<AudioClip, SoundHolder> sounds = new();
+    readonly List<SoundHolder> allSounds = [];
+    readonly Dictionary<int, (AudioVoice Voice, Sound Alias)> playing = [];
+    readonly List<AudioEvent> events = [];
+    readonly List<int> finished = [];
+    bool paused;
 
-    public int Playing => _playing.Count;
+    public int Playing => playing.Count;
 
     /// <summary>Voices started since the player was made.</summary>
     public int Started { get; private set; }
@@ -28,34 +28,34 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         var audio = world.GetSystem<AudioWorld>();
         if (audio is null) return;
-        audio.DrainEvents(_events);
-        foreach (var e in _events)
+        audio.DrainEvents(events);
+        foreach (var e in events)
         {
             if (e.Kind == AudioEventKind.Started) Start(e.Voice);
             else Stop(e.Voice.Id);
         }
 
         bool paused = world.Clock.TimeScale <= 0;
-        if (paused != _paused)
+        if (paused != this.paused)
         {
-            foreach (var (_, alias) in _playing.Values)
+            foreach (var (_, alias) in playing.Values)
             {
                 if (paused) Raylib.PauseSound(alias);
                 else Raylib.ResumeSound(alias);
             }
-            _paused = paused;
+            this.paused = paused;
         }
         var listener = audio.ListenerPosition;
         var (forward, up) = audio.ListenerOrientation;
         var right = Vector3.Cross(forward, up);
         if (right.LengthSquared() < 1e-8f) right = Vector3.UnitX;
 
-        _finished.Clear();
-        foreach (var (id, (voice, alias)) in _playing)
+        finished.Clear();
+        foreach (var (id, (voice, alias)) in playing)
         {
             if (!voice.IsPlaying)
             {
-                _finished.Add(id);
+                finished.Add(id);
                 continue;
             }
             float volume = voice.EffectiveVolume, side = 0;
@@ -72,29 +72,29 @@ internal sealed unsafe class AudioPlayer : IDisposable
             Raylib.SetSoundPitch(alias, Math.Clamp(world.Clock.TimeScale, 0.5f, 1.5f));
             if (!paused && voice.Loop && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
         }
-        foreach (int id in _finished) Stop(id);
+        foreach (int id in finished) Stop(id);
     }
 
     void Start(AudioVoice voice)
     {
-        if (!voice.IsPlaying || _playing.ContainsKey(voice.Id)) return;
-        var holder = _sounds.GetValue(voice.Clip, clip =>
+        if (!voice.IsPlaying || playing.ContainsKey(voice.Id)) return;
+        var holder = sounds.GetValue(voice.Clip, clip =>
         {
             var made = new SoundHolder(Load(clip));
-            _allSounds.Add(made);
+            allSounds.Add(made);
             return made;
         });
         if (holder.Sound.FrameCount == 0) return;
         var alias = Raylib.LoadSoundAlias(holder.Sound);
         Raylib.SetSoundVolume(alias, 0);
         Raylib.PlaySound(alias);
-        _playing[voice.Id] = (voice, alias);
+        playing[voice.Id] = (voice, alias);
         Started++;
     }
 
     void Stop(int id)
     {
-        if (!_playing.Remove(id, out var entry)) return;
+        if (!playing.Remove(id, out var entry)) return;
         Raylib.StopSound(entry.Alias);
         Raylib.UnloadSoundAlias(entry.Alias);
     }
@@ -119,10 +119,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public void Dispose()
     {
-        foreach (var id in _playing.Keys.ToArray()) Stop(id);
-        foreach (var holder in _allSounds)
+        foreach (var id in playing.Keys.ToArray()) Stop(id);
+        foreach (var holder in allSounds)
             if (holder.Sound.FrameCount != 0) Raylib.UnloadSound(holder.Sound);
-        _allSounds.Clear();
+        allSounds.Clear();
     }
 
     sealed class SoundHolder(Sound sound)

@@ -11,19 +11,19 @@ internal sealed class DemoCamera : Component
 {
     public Vector3 Target { get; set; }
     public float SweepDegrees { get; set; } = 6;
-    float _yaw, _pitch;
+    float yaw, pitch;
 
     protected override void OnFrame()
     {
         var input = GameInput.State;
         if (input.IsKeyDown(Key.Space)) input.WantsPointerCaptured = !input.WantsPointerCaptured;
         float look = input.WantsPointerCaptured ? 0.08f : 0;
-        _yaw -= input.PointerDelta.X * look;
-        _pitch = Math.Clamp(_pitch - input.PointerDelta.Y * look, -30, 30);
+        yaw -= input.PointerDelta.X * look;
+        pitch = Math.Clamp(pitch - input.PointerDelta.Y * look, -30, 30);
         float sweep = MathF.Sin((float)Time.TimeSinceStart * 0.35f) * SweepDegrees;
         var toTarget = Target - Transform.Position;
         float baseYaw = MathF.Atan2(-toTarget.X, -toTarget.Z) * 180 / MathF.PI;
         float basePitch = MathF.Atan2(toTarget.Y, new Vector2(toTarget.X, toTarget.Z).Length()) * 180 / MathF.PI;
-        Transform.Rotation = Quaternion.CreateFromYawPitchRoll((baseYaw + sweep + _yaw) * MathF.PI / 180, (basePitch + _pitch) * MathF.PI / 180, 0);
+        Transform.Rotation = Quaternion.CreateFromYawPitchRoll((baseYaw + sweep + yaw) * MathF.PI / 180, (basePitch + pitch) * MathF.PI / 180, 0);
     }
 }

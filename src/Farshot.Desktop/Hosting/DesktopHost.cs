@@ -25,34 +25,34 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What shows where nothing is drawn: behind menus without a camera, and in the canvas's side bars.</summary>
     public static readonly Color Backdrop = new(16, 20, 26, 255);
 
-    readonly HostOptions _options;
-    readonly ScriptPlayer? _script;
-    readonly ScreenshotTaker _screenshots;
-    readonly DesktopInput _input = new();
-    readonly HostBanner _banner = new();
-    readonly Stopwatch _clock = new();
-    readonly DataFolderLock? _folderLock;
-    WorldRenderer? _renderer;
-    UiRenderer? _ui;
-    FrameCollector? _collector;
-    AudioPlayer? _audio;
-    readonly List<AudioEvent> _unheard = [];
-    Scene? _drawnScene;
-    bool _windowOpen;
-    bool _shutDown;
-    double _last;
-    GraphicsSettings? _stored;
-    bool _vsync;
+    readonly HostOptions options;
+    readonly ScriptPlayer? script;
+    readonly ScreenshotTaker screenshots;
+    readonly DesktopInput input = new();
+    readonly HostBanner banner = new();
+    readonly Stopwatch clock = new();
+    readonly DataFolderLock? folderLock;
+    WorldRenderer? renderer;
+    UiRenderer? ui;
+    FrameCollector? collector;
+    AudioPlayer? audio;
+    readonly List<AudioEvent> unheard = [];
+    Scene? drawnScene;
+    bool windowOpen;
+    bool shutDown;
+    double last;
+    GraphicsSettings? stored;
+    bool vsync;
 
     public DesktopHost(HostOptions options, InputScript? script = null, RuntimeOptions? runtimeOptions = null)
     {
-        _options = options;
-        _script = script is null ? null : new ScriptPlayer(script);
-        _screenshots = new ScreenshotTaker(options.Screenshots);
+        this.options = options;
+        this.script = script is null ? null : new ScriptPlayer(script);
+        screenshots = new ScreenshotTaker(options.Screenshots);
 
         string product = runtimeOptions?.ProductName ?? new RuntimeOptions().ProductName;
         DataDirectory = DataFolder.Resolve(options.DataDirectory ?? runtimeOptions?.DataFolder, out string? fallback);
-        if (!DataFolderLock.TryAcquire(DataDirectory, out _folderLock, out string lockProblem))
+        if (!DataFolderLock.TryAcquire(DataDirectory, out folderLock, out string lockProblem))
             throw new DataFolderException(lockProblem, inUse: true);
         Log.UseFile(Path.Combine(DataDirectory, LogFileName));
         if (fallback is not null) HostLog.Error(fallback);
@@ -65,11 +65,11 @@ public sealed class DesktopHost : IDisposable
             RandomSeed = options.Seed ?? runtimeOptions?.RandomSeed,
         });
         World.AddressOpener = OpenAddress;
-        World.Input.ClipboardReader = () => _windowOpen ? Raylib.GetClipboardText_() ?? "" : "";
+        World.Input.ClipboardReader = () => windowOpen ? Raylib.GetClipboardText_() ?? "" : "";
     }
 
     public GameRuntime World { get; }
-    public HostOptions Options => _options;
+    public HostOptions Options => options;
     public string DataDirectory { get; }
     public string Title => World.Options.ProductName;
     public FontLibrary Fonts { get; private set; } = null!;
@@ -77,16 +77,16 @@ public sealed class DesktopHost : IDisposable
     public UrlOpener Urls { get; } = new();
 
     /// <summary>Whether a requested screenshot could not be written.</summary>
-    public bool ScreenshotFailed => _screenshots.AnyFailed;
+    public bool ScreenshotFailed => screenshots.AnyFailed;
 
     /// <summary>Real seconds since the loop started.</summary>
-    public double Elapsed => _options.FixedStep ? _frames * FixedFrameTime : _clock.Elapsed.TotalSeconds;
+    public double Elapsed => options.FixedStep ? frames * FixedFrameTime : clock.Elapsed.TotalSeconds;
 
     /// <summary>The frame time of <see cref="HostOptions.FixedStep"/>.</summary>
     public const double FixedFrameTime = 1.0 / 60.0;
 
     // Frames run since the start; the clock of a fixed-step run.
-    long _frames;
+    long frames;
 
     /// <summary>How long the world's last frame (the game's logic, before drawing) took.</summary>
     public TimeSpan LastWorldFrame { get; private set; }
@@ -98,7 +98,7 @@ public sealed class DesktopHost : IDisposable
     public long FramesDrawn { get; private set; }
 
     /// <summary>Whether the mouse is captured for first-person look right now.</summary>
-    public bool PointerCaptured => _input.Captured;
+    public bool PointerCaptured => input.Captured;
 
     /// <summary>The graphics settings in use (anti-aliasing as the window was created with it).</summary>
     public GraphicsSettings Graphics { get; private set; } = new();
@@ -109,13 +109,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The GL renderer's name, empty until the window is open.</summary>
     public string GlRenderer { get; private set; } = "";
 
-    internal WorldRenderer? Renderer => _renderer;
-    internal FrameCollector? Collector => _collector;
-    internal UiRenderer? Interface => _ui;
+    internal WorldRenderer? Renderer => renderer;
+    internal FrameCollector? Collector => collector;
+    internal UiRenderer? Interface => ui;
 
     public void Open()
     {
-        if (_windowOpen) return;
+        if (windowOpen) return;
         if (DisplayCheck.Problem() is string noDisplay) throw new WindowUnavailableException(noDisplay);
         RaylibLog.Install(HostLog.Note, HostLog.Error);
         // The window is made with the anti-aliasing the settings ask for on the machine last seen; a first run
@@ -133,14 +133,14 @@ public sealed class DesktopHost : IDisposable
         {
             HostLog.Info($"reopening the window {(fitting.AntiAliasing ? "with" : "without")} anti-aliasing for {GlRenderer}");
             Raylib.CloseWindow();
-            _windowOpen = false;
+            windowOpen = false;
             OpenWindow(fitting);
         }
         Graphics = fitting;
-        _stored = GraphicsSettings.Load(store, SoftwareRenderer);
+        stored = GraphicsSettings.Load(store, SoftwareRenderer);
         HostLog.Info($"graphics: {GlRenderer}; {Describe(Graphics)}");
         ApplyPacing(Graphics.FrameCap);
-        if (_options.Fullscreen) ToggleFullscreen();
+        if (options.Fullscreen) ToggleFullscreen();
 
         Fonts = FontLibrary.FromSystem();
         if (!Fonts.HasTrueType) HostLog.Info("DejaVu Sans not found; using the built-in font");
@@ -152,7 +152,7 @@ public sealed class DesktopHost : IDisposable
         AudioReady = Raylib.IsAudioDeviceReady();
         if (AudioReady)
         {
-            _audio = new AudioPlayer();
+            audio = new AudioPlayer();
             HostLog.Info("sound device ready");
         }
         else
@@ -160,24 +160,24 @@ public sealed class DesktopHost : IDisposable
             HostLog.Info("no sound device; playing silently");
         }
 
-        _renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault } };
-        if (!_renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
-        _ui = new UiRenderer(Fonts);
-        _collector = new FrameCollector(look => (int)_renderer.LookTexture(look).Id);
+        renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault } };
+        if (!renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
+        ui = new UiRenderer(Fonts);
+        collector = new FrameCollector(look => (int)renderer.LookTexture(look).Id);
     }
 
     void OpenWindow(GraphicsSettings graphics)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (graphics.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
-        _vsync = !_options.Uncapped && graphics.FrameCap == FrameCap.VSync;
-        if (_vsync) flags |= ConfigFlags.VSyncHint;
+        vsync = !options.Uncapped && graphics.FrameCap == FrameCap.VSync;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         RaylibLog.WatchForRenderer();
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         RaylibLog.StopWatching();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is a display available?)");
-        _windowOpen = true;
+        windowOpen = true;
         GlRenderer = RaylibLog.Renderer ?? "";
         Raylib.SetWindowMinSize(HostOptions.MinimumSize, HostOptions.MinimumSize * 9 / 16);
         // Escape belongs to the game (pause, back); the window closes through its close button or a quit.
@@ -186,7 +186,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The command line's preset wins over the stored choices for this run.</summary>
     GraphicsSettings ChooseGraphics(SettingsStore store, bool software) =>
-        _options.Quality is GraphicsQuality q ? GraphicsSettings.ForQuality(q, software) : GraphicsSettings.Load(store, software);
+        options.Quality is GraphicsQuality q ? GraphicsSettings.ForQuality(q, software) : GraphicsSettings.Load(store, software);
 
     /// <summary>
     /// Uses new graphics settings at once, all but anti-aliasing, which needs a new window and so waits for
@@ -196,8 +196,8 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(graphics);
         Graphics = graphics with { AntiAliasing = Graphics.AntiAliasing };
-        if (_renderer is not null) _renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = _renderer.Settings.VertexLighting };
-        if (_windowOpen) ApplyPacing(Graphics.FrameCap);
+        if (renderer is not null) renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = renderer.Settings.VertexLighting };
+        if (windowOpen) ApplyPacing(Graphics.FrameCap);
     }
 
     /// <summary>
@@ -209,19 +209,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws with per-vertex lighting or per-pixel (for comparing the two).</summary>
     internal void UseVertexLighting(bool on)
     {
-        if (_renderer is not null) _renderer.Settings = _renderer.Settings with { VertexLighting = on };
+        if (renderer is not null) renderer.Settings = renderer.Settings with { VertexLighting = on };
     }
 
     void ApplyPacing(FrameCap cap)
     {
-        bool vsync = !_options.Uncapped && cap == FrameCap.VSync;
-        if (vsync != _vsync)
+        bool vsync = !options.Uncapped && cap == FrameCap.VSync;
+        if (vsync != this.vsync)
         {
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            _vsync = vsync;
+            this.vsync = vsync;
         }
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : cap switch { FrameCap.Fps60 => 60, FrameCap.Fps120 => 120, _ => 0 });
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : cap switch { FrameCap.Fps60 => 60, FrameCap.Fps120 => 120, _ => 0 });
     }
 
     /// <summary>Picks up changes the settings screen stored, a few times a second.</summary>
@@ -229,8 +229,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (FramesDrawn % 15 != 0) return;
         var stored = GraphicsSettings.Load(World.Settings, SoftwareRenderer);
-        if (stored == _stored) return;
-        _stored = stored;
+        if (stored == this.stored) return;
+        this.stored = stored;
         UseGraphics(stored);
     }
 
@@ -244,7 +244,7 @@ public sealed class DesktopHost : IDisposable
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             Step();
-            if (_options.QuitAfterSeconds is double limit && Elapsed >= limit && !_screenshots.AnyPending) break;
+            if (options.QuitAfterSeconds is double limit && Elapsed >= limit && !screenshots.AnyPending) break;
         }
         Shutdown();
     }
@@ -255,51 +255,51 @@ public sealed class DesktopHost : IDisposable
         Open();
         World.MakeCurrent();
         if (World.BuildList.Count > 0) World.LoadFirstScene();
-        _clock.Restart();
-        _last = 0;
-        _frames = 0;
+        clock.Restart();
+        last = 0;
+        frames = 0;
     }
 
     /// <summary>Runs and draws one frame with the real time since the last one.</summary>
     public void Step()
     {
         double now = Elapsed;
-        float dt = _options.FixedStep ? (float)FixedFrameTime : (float)(now - _last);
-        _last = now;
-        _frames++;
-        var scripted = _script?.Advance(now);
+        float dt = options.FixedStep ? (float)FixedFrameTime : (float)(now - last);
+        last = now;
+        frames++;
+        var scripted = script?.Advance(now);
         HandleWindowKeys(scripted);
-        _input.Feed(World.Input, scripted, _script?.KeysDown);
-        _ui?.BeginFrame(World.Input.ScreenSize);
+        input.Feed(World.Input, scripted, script?.KeysDown);
+        ui?.BeginFrame(World.Input.ScreenSize);
         long logicStart = Stopwatch.GetTimestamp();
         World.RunFrame(dt);
         LastWorldFrame = Stopwatch.GetElapsedTime(logicStart);
-        _input.UpdateCapture(World.Input.WantsPointerCaptured);
+        input.UpdateCapture(World.Input.WantsPointerCaptured);
         // With no sound device nobody else reads the queue; read and forget it so it holds on to nothing.
-        if (_audio is not null) _audio.Update(World);
-        else World.GetSystem<AudioWorld>()?.DrainEvents(_unheard);
-        _unheard.Clear();
+        if (audio is not null) audio.Update(World);
+        else World.GetSystem<AudioWorld>()?.DrainEvents(unheard);
+        unheard.Clear();
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
-        if (DrawsWorld && _renderer!.Ready && _collector!.Collect(World))
+        if (DrawsWorld && renderer!.Ready && collector!.Collect(World))
         {
-            _renderer.Render(_collector.Camera, _collector.Light,
-                CollectionsMarshal.AsSpan(_collector.Shapes), CollectionsMarshal.AsSpan(_collector.Quads), dt);
+            renderer.Render(collector.Camera, collector.Light,
+                CollectionsMarshal.AsSpan(collector.Shapes), CollectionsMarshal.AsSpan(collector.Quads), dt);
         }
         else
         {
             Raylib.ClearBackground(Backdrop);
         }
-        if (!ReferenceEquals(World.ActiveScene, _drawnScene))
+        if (!ReferenceEquals(World.ActiveScene, drawnScene))
         {
             // The first frame of a new scene has drawn what it needs; what it did not is the old scene's.
-            if (_drawnScene is not null) _renderer?.ForgetUndrawnMeshes();
-            _drawnScene = World.ActiveScene;
+            if (drawnScene is not null) renderer?.ForgetUndrawnMeshes();
+            drawnScene = World.ActiveScene;
         }
-        _ui?.Draw(World);
-        _banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
-        _screenshots.CaptureDue(now);
+        ui?.Draw(World);
+        banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
+        screenshots.CaptureDue(now);
         Raylib.EndDrawing();
         if (FramesDrawn == 0) HostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"first frame {SinceProcessStart().TotalSeconds:0.000} s after the process started"));
@@ -318,7 +318,7 @@ public sealed class DesktopHost : IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool scriptedToggle = scripted is not null && (scripted.KeysPressed.Contains(Key.F11)
-            || (scripted.KeysPressed.Contains(Key.Enter) && _script!.KeysDown.Any(k => k is Key.LeftAlt or Key.RightAlt)));
+            || (scripted.KeysPressed.Contains(Key.Enter) && script!.KeysDown.Any(k => k is Key.LeftAlt or Key.RightAlt)));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) || scriptedToggle)
             ToggleFullscreen();
     }
@@ -326,22 +326,22 @@ public sealed class DesktopHost : IDisposable
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>Writes the next frame's finished picture to a PNG file (benchmarks compare it by eye).</summary>
-    public void CaptureNext(string path) => _screenshots.CaptureNext(Path.GetFullPath(path));
+    public void CaptureNext(string path) => screenshots.CaptureNext(Path.GetFullPath(path));
 
     void OpenAddress(string address)
     {
         if (Urls.Open(address)) return;
         HostLog.Info(Urls.LastProblem);
         // Otherwise the link button would seem to do nothing at all.
-        _banner.ShowNotice(Urls.LastProblemForPlayer, Elapsed);
+        banner.ShowNotice(Urls.LastProblemForPlayer, Elapsed);
     }
 
     /// <summary>Runs the quit hooks and the systems' shutdown (stored settings are flushed there) once.</summary>
     void Shutdown()
     {
-        if (_shutDown) return;
-        _shutDown = true;
-        if (_audio is not null) HostLog.Info($"sound: {_audio.Started} voices played");
+        if (shutDown) return;
+        shutDown = true;
+        if (audio is not null) HostLog.Info($"sound: {audio.Started} voices played");
         World.MakeCurrent();
         World.Shutdown();
     }
@@ -349,18 +349,18 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (_windowOpen)
+        if (windowOpen)
         {
-            _windowOpen = false;
+            windowOpen = false;
             Fonts?.Dispose();
-            _renderer?.Dispose();
-            _ui?.Dispose();
-            _audio?.Dispose();
-            _input.Dispose();
+            renderer?.Dispose();
+            ui?.Dispose();
+            audio?.Dispose();
+            input.Dispose();
             if (AudioReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
         Log.UseFile(null);
-        _folderLock?.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -5,9 +5,9 @@ namespace Farshot.Desktop.Hosting;
 /// <summary>Writes the requested screenshots once their time has come, from the frame's finished pixels.</summary>
 internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests)
 {
-    readonly Queue<ScreenshotRequest> _pending = new(requests.OrderBy(r => r.Seconds));
+    readonly Queue<ScreenshotRequest> pending = new(requests.OrderBy(r => r.Seconds));
 
-    public bool AnyPending => _pending.Count > 0;
+    public bool AnyPending => pending.Count > 0;
 
     /// <summary>Whether a screenshot could not be written (the run then does not count as a success).</summary>
     public bool AnyFailed { get; private set; }
@@ -36,30 +36,30 @@ internal sealed class ScreenshotTaker(IReadOnlyList<ScreenshotRequest> requests)
         return null;
     }
 
-    string? _next;
+    string? next;
 
     /// <summary>Writes the next frame drawn to a file, whatever the requested times.</summary>
-    public void CaptureNext(string path) => _next = path;
+    public void CaptureNext(string path) => next = path;
 
     /// <summary>Call after everything is drawn and before the buffers are swapped.</summary>
     public void CaptureDue(double now)
     {
-        if (_next is not null)
+        if (next is not null)
         {
             Rlgl.DrawRenderBatchActive();
             var frame = Raylib.LoadImageFromScreen();
-            Write(frame, _next);
+            Write(frame, next);
             Raylib.UnloadImage(frame);
-            _next = null;
+            next = null;
         }
-        if (_pending.Count == 0 || _pending.Peek().Seconds > now) return;
+        if (pending.Count == 0 || pending.Peek().Seconds > now) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            while (_pending.Count > 0 && _pending.Peek().Seconds <= now)
+            while (pending.Count > 0 && pending.Peek().Seconds <= now)
             {
-                var shot = _pending.Dequeue();
+                var shot = pending.Dequeue();
                 Write(image, shot.Path);
             }
         }

@@ -16,15 +16,15 @@ internal sealed class DesktopInput : IDisposable
 
     static readonly Dictionary<KeyboardKey, Key> GameKeys = KeyMap.Pairs.ToDictionary(p => p.Device, p => p.Game);
 
-    QuickClicks? _quickClicks;
-    bool _quickClicksTried;
-    readonly bool[] _edges = new bool[3];
-    readonly bool[] _down = new bool[3];
-    Vector2? _scriptedPointer;
-    bool _captured;
-    bool _settling;
+    QuickClicks? quickClicks;
+    bool quickClicksTried;
+    readonly bool[] edges = new bool[3];
+    readonly bool[] down = new bool[3];
+    Vector2? scriptedPointer;
+    bool captured;
+    bool settling;
 
-    public bool Captured => _captured;
+    public bool Captured => captured;
 
     public void Feed(InputState state, ScriptedFrame? scripted, IReadOnlyCollection<Key>? scriptHeld)
     {
@@ -49,13 +49,13 @@ internal sealed class DesktopInput : IDisposable
         // The pointer: the real mouse, unless a script placed it and the real mouse has not moved since.
         Vector2 deviceDelta = Raylib.GetMouseDelta();
         // Capturing or freeing the cursor moves it; that jump is not the player's movement.
-        bool settling = _settling;
-        _settling = false;
+        bool settling = this.settling;
+        this.settling = false;
         if (settling) deviceDelta = Vector2.Zero;
-        if (deviceDelta != Vector2.Zero) _scriptedPointer = null;
-        if (scripted?.Pointer is Vector2 placed) _scriptedPointer = placed;
+        if (deviceDelta != Vector2.Zero) scriptedPointer = null;
+        if (scripted?.Pointer is Vector2 placed) scriptedPointer = placed;
 
-        if (_captured)
+        if (captured)
         {
             // While captured the cursor is hidden and pinned; only its movement matters.
             state.AddPointerDelta(deviceDelta);
@@ -63,24 +63,24 @@ internal sealed class DesktopInput : IDisposable
         else
         {
             var before = state.PointerPosition;
-            var at = _scriptedPointer ?? Raylib.GetMousePosition();
+            var at = scriptedPointer ?? Raylib.GetMousePosition();
             state.MovePointerTo(at);
             if (settling) state.AddPointerDelta(before - at);
         }
 
         foreach (var (device, game) in Buttons)
         {
-            _edges[(int)game] = Raylib.IsMouseButtonPressed(device);
-            _down[(int)game] = Raylib.IsMouseButtonDown(device);
-            if (_edges[(int)game]) state.PressButton(game);
+            edges[(int)game] = Raylib.IsMouseButtonPressed(device);
+            down[(int)game] = Raylib.IsMouseButtonDown(device);
+            if (edges[(int)game]) state.PressButton(game);
             else if (Raylib.IsMouseButtonReleased(device)) state.ReleaseButton(game);
         }
-        if (!_quickClicksTried)
+        if (!quickClicksTried)
         {
-            _quickClicksTried = true;
-            _quickClicks = QuickClicks.TryOpen();
+            quickClicksTried = true;
+            quickClicks = QuickClicks.TryOpen();
         }
-        if (_quickClicks?.Reconcile(_edges, _down) is { } quick)
+        if (quickClicks?.Reconcile(edges, down) is { } quick)
         {
             foreach (var (_, game) in Buttons)
             {
@@ -117,14 +117,14 @@ internal sealed class DesktopInput : IDisposable
     public void UpdateCapture(bool wanted)
     {
         bool capture = wanted && Raylib.IsWindowFocused();
-        if (capture == _captured) return;
-        _captured = capture;
-        _settling = true;
+        if (capture == captured) return;
+        captured = capture;
+        settling = true;
         // A disabled cursor reads the mouse's raw relative motion where the platform has it: no pointer
         // acceleration between the hand and the view.
         if (capture) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
 
-    public void Dispose() => _quickClicks?.Dispose();
+    public void Dispose() => quickClicks?.Dispose();
 }

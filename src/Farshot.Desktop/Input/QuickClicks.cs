@@ -12,17 +12,17 @@ internal sealed class QuickClicks : IDisposable
 {
     const int GenericEvent = 35, XIRawButtonPress = 15, XIAllMasterDevices = 1;
 
-    readonly nint _display;
-    readonly int _opcode;
-    readonly nint _event = Marshal.AllocHGlobal(192);
-    readonly int[] _settled = new int[3];
-    readonly int[] _fresh = new int[3];
-    readonly int[] _shown = new int[3];
+    readonly nint display;
+    readonly int opcode;
+    readonly nint @event = Marshal.AllocHGlobal(192);
+    readonly int[] settled = new int[3];
+    readonly int[] fresh = new int[3];
+    readonly int[] shown = new int[3];
 
     QuickClicks(nint display, int opcode)
     {
-        _display = display;
-        _opcode = opcode;
+        this.display = display;
+        this.opcode = opcode;
     }
 
     /// <summary>Null when the platform has no such events (not X11, no XInput 2); clicks then rely on polling alone.</summary>
@@ -71,20 +71,20 @@ internal sealed class QuickClicks : IDisposable
         for (int i = 0; i < 3; i++)
         {
             // Presses read last frame have had a poll of the window library since: it has shown them or lost them.
-            _settled[i] += _fresh[i];
-            _fresh[i] = 0;
-            if (pressedEdge[i]) _shown[i]++;
+            settled[i] += fresh[i];
+            fresh[i] = 0;
+            if (pressedEdge[i]) shown[i]++;
         }
         Drain();
         for (int i = 0; i < 3; i++)
         {
-            if (_settled[i] + _fresh[i] < _shown[i]) _settled[i] = _shown[i] - _fresh[i]; // the server's count fell behind
-            if (_settled[i] <= _shown[i]) continue;
-            if (down[i]) _shown[i] = _settled[i]; // held now: an earlier quick press no longer matters
+            if (settled[i] + fresh[i] < shown[i]) settled[i] = shown[i] - fresh[i]; // the server's count fell behind
+            if (settled[i] <= shown[i]) continue;
+            if (down[i]) shown[i] = settled[i]; // held now: an earlier quick press no longer matters
             else
             {
                 click[i] = true;
-                _shown[i]++;
+                shown[i]++;
             }
         }
         return click;
@@ -92,30 +92,30 @@ internal sealed class QuickClicks : IDisposable
 
     void Drain()
     {
-        while (XPending(_display) > 0)
+        while (XPending(display) > 0)
         {
-            XNextEvent(_display, _event);
-            if (Marshal.ReadInt32(_event) != GenericEvent || Marshal.ReadInt32(_event, 32) != _opcode) continue;
-            if (XGetEventData(_display, _event) == 0) continue;
+            XNextEvent(display, @event);
+            if (Marshal.ReadInt32(@event) != GenericEvent || Marshal.ReadInt32(@event, 32) != opcode) continue;
+            if (XGetEventData(display, @event) == 0) continue;
             try
             {
-                if (Marshal.ReadInt32(_event, 36) != XIRawButtonPress) continue;
-                nint data = Marshal.ReadIntPtr(_event, 48);
+                if (Marshal.ReadInt32(@event, 36) != XIRawButtonPress) continue;
+                nint data = Marshal.ReadIntPtr(@event, 48);
                 int button = Marshal.ReadInt32(data, 56); // XIRawEvent.detail
                 int index = button switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 }; // left, right, middle
-                if (index >= 0) _fresh[index]++;
+                if (index >= 0) fresh[index]++;
             }
             finally
             {
-                XFreeEventData(_display, _event);
+                XFreeEventData(display, @event);
             }
         }
     }
 
     public void Dispose()
     {
-        XCloseDisplay(_display);
-        Marshal.FreeHGlobal(_event);
+        XCloseDisplay(display);
+        Marshal.FreeHGlobal(@event);
     }
 
     [StructLayout(LayoutKind.Sequential)]

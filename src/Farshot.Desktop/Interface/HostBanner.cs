@@ -18,14 +18,14 @@ internal sealed class HostBanner
     static readonly Color Warning = new(150, 24, 24, 235);
     static readonly Color Notice = new(34, 44, 60, 240);
 
-    string? _notice;
-    double _noticeUntil;
+    string? notice;
+    double noticeUntil;
 
     /// <summary>Shows a short message from <paramref name="now"/> on for <see cref="NoticeSeconds"/>.</summary>
     public void ShowNotice(string text, double now)
     {
-        _notice = text;
-        _noticeUntil = now + NoticeSeconds;
+        notice = text;
+        noticeUntil = now + NoticeSeconds;
     }
 
     public void Draw(FontLibrary fonts, string? saveProblem, Vector2 window, double now)
@@ -33,7 +33,7 @@ internal sealed class HostBanner
         float scale = MathF.Max(0.5f, MathF.Min(window.X / 1920f, window.Y / 1080f));
         float bottom = window.Y;
         if (saveProblem is not null) bottom = Strip(fonts, $"{SaveHeading}: {saveProblem}", Warning, window, bottom, scale);
-        if (_notice is not null && now < _noticeUntil) Strip(fonts, _notice, Notice, window, bottom, scale);
+        if (notice is not null && now < noticeUntil) Strip(fonts, notice, Notice, window, bottom, scale);
     }
 
     /// <summary>Draws one strip whose bottom edge is at <paramref name="bottom"/>; returns its top edge.</summary>

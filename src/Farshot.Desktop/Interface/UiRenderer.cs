@@ -13,29 +13,29 @@ namespace Farshot.Desktop.Interface;
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    readonly FontLibrary _fonts;
-    readonly FontTextMeasurer _measurer;
-    readonly List<UIDrawItem> _items = new();
-    readonly List<UIVertex> _triangles = new();
-    readonly Dictionary<int, Texture2D> _textures = new();
-    Rectangle? _scissor;
+    readonly FontLibrary fonts;
+    readonly FontTextMeasurer measurer;
+    readonly List<UIDrawItem> items = new();
+    readonly List<UIVertex> triangles = new();
+    readonly Dictionary<int, Texture2D> textures = new();
+    Rectangle? scissor;
 
     public UiRenderer(FontLibrary fonts)
     {
-        _fonts = fonts;
-        _measurer = new FontTextMeasurer(fonts);
-        UIText.Measurer = _measurer;
+        this.fonts = fonts;
+        measurer = new FontTextMeasurer(fonts);
+        UIText.Measurer = measurer;
     }
 
     public int ItemsDrawn { get; private set; }
 
     /// <summary>Sprite textures on the GPU now.</summary>
-    public int TextureCount => _textures.Count;
+    public int TextureCount => textures.Count;
 
     /// <summary>Keeps text measurement in step with the window before the frame's layout runs.</summary>
     public void BeginFrame(Vector2 windowSize)
     {
-        _measurer.Scale = MathF.Max(0.05f, MathF.Min(windowSize.X / 1920f, windowSize.Y / 1080f));
+        measurer.Scale = MathF.Max(0.05f, MathF.Min(windowSize.X / 1920f, windowSize.Y / 1080f));
     }
 
     public void Draw(GameRuntime world)
@@ -43,13 +43,13 @@ internal sealed class UiRenderer : IDisposable
         ItemsDrawn = 0;
         var system = world.GetSystem<UISystem>();
         if (system is null) return;
-        _items.Clear();
-        system.CollectDrawItems(_items);
-        if (_items.Count == 0) return;
+        items.Clear();
+        system.CollectDrawItems(items);
+        if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        foreach (var item in _items)
+        foreach (var item in items)
         {
             var canvas = item.Canvas;
             float scale = canvas.Scale;
@@ -90,8 +90,8 @@ internal sealed class UiRenderer : IDisposable
         if (rect.IsEmpty) return;
         if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
         {
-            _triangles.Clear();
-            image.BuildFillTriangles(_triangles);
+            triangles.Clear();
+            image.BuildFillTriangles(triangles);
             DrawTriangles(sprite, colour, scale, offset);
             return;
         }
@@ -107,7 +107,7 @@ internal sealed class UiRenderer : IDisposable
         if (partial && sprite.IsNineSlice)
         {
             // Cut a rounded bar by clipping, so its rounded ends keep their shape.
-            var saved = _scissor;
+            var saved = scissor;
             var fill = ToScreen(image.FillRect, scale, offset);
             var clip = saved is { } s ? Intersect(s, fill) : fill;
             ApplyScissor(clip);
@@ -150,12 +150,12 @@ internal sealed class UiRenderer : IDisposable
 
     void DrawTriangles(Sprite? sprite, RColor colour, float scale, Vector2 offset)
     {
-        if (_triangles.Count < 3) return;
+        if (triangles.Count < 3) return;
         // Texture after Begin: starting a new kind of primitive resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(sprite is null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        foreach (var v in _triangles)
+        foreach (var v in triangles)
         {
             var p = offset + v.Position * scale;
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
@@ -172,8 +172,8 @@ internal sealed class UiRenderer : IDisposable
         var layout = text.GetLayout();
         float px = MathF.Round(layout.FontSize * scale);
         if (px < 1) return;
-        _fonts.Require(text.Text);
-        var font = _fonts.Get(px, text.Bold);
+        fonts.Require(text.Text);
+        var font = fonts.Get(px, text.Bold);
         foreach (var line in layout.Lines)
         {
             if (line.Text.Length == 0) continue;
@@ -185,7 +185,7 @@ internal sealed class UiRenderer : IDisposable
 
     unsafe Texture2D TextureOf(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite.Id, out var tex)) return tex;
+        if (textures.TryGetValue(sprite.Id, out var tex)) return tex;
         fixed (byte* data = sprite.Pixels)
         {
             var image = new Image
@@ -201,7 +201,7 @@ internal sealed class UiRenderer : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         // UI pictures are never tiled; repeating would bleed one edge into the other (a line under a fading strip).
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        _textures[sprite.Id] = tex;
+        textures[sprite.Id] = tex;
         return tex;
     }
 
@@ -209,14 +209,14 @@ internal sealed class UiRenderer : IDisposable
     {
         // A clip that covers the window is no clip.
         if (clip is { } c && c.X <= 0 && c.Y <= 0 && c.X + c.Width >= window.X && c.Y + c.Height >= window.Y) clip = null;
-        if (Same(clip, _scissor)) return;
+        if (Same(clip, scissor)) return;
         ApplyScissor(clip);
     }
 
     void ApplyScissor(Rectangle? clip)
     {
-        if (_scissor is not null) Raylib.EndScissorMode();
-        _scissor = clip;
+        if (scissor is not null) Raylib.EndScissorMode();
+        scissor = clip;
         if (clip is { } c)
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
     }
@@ -240,8 +240,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
     }
 
     // A dark edge under a bright one, so the focus reads on light and dark buttons alike.

@@ -9,12 +9,12 @@ namespace Farshot.Desktop.Platform;
 /// </summary>
 internal static unsafe class AlsaQuiet
 {
-    static bool _done;
+    static bool done;
 
     public static void Install()
     {
-        if (_done || !OperatingSystem.IsLinux()) return;
-        _done = true;
+        if (done || !OperatingSystem.IsLinux()) return;
+        done = true;
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
         if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)) return;
         var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler;

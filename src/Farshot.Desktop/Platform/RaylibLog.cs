@@ -10,14 +10,14 @@ namespace Farshot.Desktop.Platform;
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    static Action<string>? _info;
-    static Action<string>? _error;
+    static Action<string>? info;
+    static Action<string>? error;
 
     /// <summary>Only warnings and worse come through; the per-frame chatter stays out of the log.</summary>
     public static void Install(Action<string> info, Action<string> error)
     {
-        _info = info;
-        _error = error;
+        RaylibLog.info = info;
+        RaylibLog.error = error;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnMessage);
     }
@@ -49,7 +49,7 @@ internal static unsafe class RaylibLog
         const string rendererLine = "> Renderer:";
         int at = message.IndexOf(rendererLine, StringComparison.Ordinal);
         if (at >= 0) Renderer = message[(at + rendererLine.Length)..].Trim();
-        if (level >= (int)TraceLogLevel.Error) _error?.Invoke("graphics: " + message);
-        else if (level >= (int)TraceLogLevel.Warning) _info?.Invoke("graphics: " + message);
+        if (level >= (int)TraceLogLevel.Error) error?.Invoke("graphics: " + message);
+        else if (level >= (int)TraceLogLevel.Warning) info?.Invoke("graphics: " + message);
     }
 }

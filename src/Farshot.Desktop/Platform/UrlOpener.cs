@@ -9,12 +9,12 @@ namespace Farshot.Desktop.Platform;
 /// </summary>
 public sealed class UrlOpener
 {
-    readonly Func<ProcessStartInfo, bool> _start;
+    readonly Func<ProcessStartInfo, bool> start;
 
     public UrlOpener() : this(StartProcess) { }
 
     /// <summary>For tests: <paramref name="start"/> receives the prepared process instead of it being started.</summary>
-    public UrlOpener(Func<ProcessStartInfo, bool> start) => _start = start;
+    public UrlOpener(Func<ProcessStartInfo, bool> start) => this.start = start;
 
     /// <summary>Why the last <see cref="Open"/> refused or failed; empty after a success.</summary>
     public string LastProblem { get; private set; } = "";
@@ -39,7 +39,7 @@ public sealed class UrlOpener
         info.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            if (_start(info))
+            if (start(info))
             {
                 LastProblem = LastProblemForPlayer = "";
                 return true;

@@ -8,11 +8,11 @@ namespace Farshot.Desktop.Platform;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    readonly Process _server;
+    readonly Process server;
 
     VirtualDisplay(Process server, string display)
     {
-        _server = server;
+        this.server = server;
         Display = display;
     }
 
@@ -150,13 +150,13 @@ internal sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!_server.HasExited)
+            if (!server.HasExited)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                server.Kill();
+                server.WaitForExit(5000);
             }
         }
         catch (InvalidOperationException) { }
-        _server.Dispose();
+        server.Dispose();
     }
 }

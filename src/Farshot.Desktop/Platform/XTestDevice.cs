@@ -9,9 +9,9 @@ namespace Farshot.Desktop.Platform;
 /// </summary>
 internal sealed class XTestDevice : IDisposable
 {
-    readonly nint _display;
+    readonly nint display;
 
-    XTestDevice(nint display) => _display = display;
+    XTestDevice(nint display) => this.display = display;
 
     public static XTestDevice? Open(string display, out string reason)
     {
@@ -42,50 +42,50 @@ internal sealed class XTestDevice : IDisposable
     /// <summary>Gives the keyboard to the game's window (there is no window manager to do it on a bare server).</summary>
     public void FocusTopWindow()
     {
-        nint root = XDefaultRootWindow(_display);
-        if (XQueryTree(_display, root, out _, out _, out nint children, out uint count) == 0 || count == 0) return;
+        nint root = XDefaultRootWindow(display);
+        if (XQueryTree(display, root, out _, out _, out nint children, out uint count) == 0 || count == 0) return;
         nint top = Marshal.ReadIntPtr(children, (int)(count - 1) * IntPtr.Size);
         XFree(children);
-        XSetInputFocus(_display, top, 2 /* RevertToParent */, 0);
-        XFlush(_display);
+        XSetInputFocus(display, top, 2 /* RevertToParent */, 0);
+        XFlush(display);
     }
 
     /// <summary>Where the newest top-level window's top-left corner is on the screen (no window manager moves it).</summary>
     public (int X, int Y)? TopWindowOrigin()
     {
-        nint root = XDefaultRootWindow(_display);
-        if (XQueryTree(_display, root, out _, out _, out nint children, out uint count) == 0 || count == 0) return null;
+        nint root = XDefaultRootWindow(display);
+        if (XQueryTree(display, root, out _, out _, out nint children, out uint count) == 0 || count == 0) return null;
         nint top = Marshal.ReadIntPtr(children, (int)(count - 1) * IntPtr.Size);
         XFree(children);
-        if (XGetGeometry(_display, top, out _, out int x, out int y, out _, out _, out _, out _) == 0) return null;
+        if (XGetGeometry(display, top, out _, out int x, out int y, out _, out _, out _, out _) == 0) return null;
         return (x, y);
     }
 
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(_display, -1, x, y, 0);
-        XFlush(_display);
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
     }
 
     /// <summary>X buttons: 1 left, 2 middle, 3 right.</summary>
     public void Button(uint button, bool down)
     {
-        XTestFakeButtonEvent(_display, button, down, 0);
-        XFlush(_display);
+        XTestFakeButtonEvent(display, button, down, 0);
+        XFlush(display);
     }
 
     public void Key(ulong keysym, bool down)
     {
-        uint code = XKeysymToKeycode(_display, (nint)keysym);
+        uint code = XKeysymToKeycode(display, (nint)keysym);
         if (code == 0) return;
-        XTestFakeKeyEvent(_display, code, down, 0);
-        XFlush(_display);
+        XTestFakeKeyEvent(display, code, down, 0);
+        XFlush(display);
     }
 
     /// <summary>Waits until the server has handled everything sent so far.</summary>
-    public void Sync() => XSync(_display, false);
+    public void Sync() => XSync(display, false);
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => XCloseDisplay(display);
 
     const string X11 = "libX11.so.6", Xtst = "libXtst.so.6";
 

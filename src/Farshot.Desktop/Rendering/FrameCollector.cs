@@ -9,22 +9,22 @@ namespace Farshot.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameCollector
 {
-    readonly List<ShapeDraw> _shapes = [];
-    readonly List<Quad3D> _quads = [];
-    readonly Func<BillboardLook, int> _textureOf;
+    readonly List<ShapeDraw> shapes = [];
+    readonly List<Quad3D> quads = [];
+    readonly Func<BillboardLook, int> textureOf;
 
-    public FrameCollector(Func<BillboardLook, int> textureOf) => _textureOf = textureOf;
+    public FrameCollector(Func<BillboardLook, int> textureOf) => this.textureOf = textureOf;
 
     public CameraSetup Camera;
     public LightingSetup Light;
-    public List<ShapeDraw> Shapes => _shapes;
-    public List<Quad3D> Quads => _quads;
+    public List<ShapeDraw> Shapes => shapes;
+    public List<Quad3D> Quads => quads;
 
     /// <summary>False when there is no camera to look through (menus with only a UI).</summary>
     public bool Collect(GameRuntime world)
     {
-        _shapes.Clear();
-        _quads.Clear();
+        shapes.Clear();
+        quads.Clear();
         var render = world.GetSystem<RenderWorld>();
         var camera = render?.MainCamera;
         if (render is null || camera is null) return false;
@@ -41,7 +41,7 @@ internal sealed class FrameCollector
             var mesh = r.Shape != Shape.Custom ? null
                 : r.FarMesh is null ? r.Mesh
                 : r.MeshAt(distance, Camera.FieldOfView);
-            _shapes.Add(new ShapeDraw
+            shapes.Add(new ShapeDraw
             {
                 Shape = r.Shape,
                 Mesh = mesh,
@@ -54,7 +54,7 @@ internal sealed class FrameCollector
         var forward = Camera.Forward;
         var right = Camera.Right;
         var up = Camera.Up;
-        int white = _textureOf(BillboardLook.Square);
+        int white = textureOf(BillboardLook.Square);
 
         foreach (var line in render.Lines)
         {
@@ -74,13 +74,13 @@ internal sealed class FrameCollector
         {
             if (!b.IsDrawn) continue;
             var q = Quad3D.Facing(b.Position, b.WorldSize, b.Roll, right, up);
-            Add(q, b.Position, b.Color, b.Additive, _textureOf(b.Look), eye, forward);
+            Add(q, b.Position, b.Color, b.Additive, textureOf(b.Look), eye, forward);
         }
 
         foreach (var burst in render.Bursts)
         {
             if (!burst.IsActiveAndEnabled) continue;
-            int texture = _textureOf(burst.Look);
+            int texture = textureOf(burst.Look);
             foreach (ref readonly var p in burst.Particles)
             {
                 var q = Quad3D.Facing(p.Position, new Vector2(p.Size), 0, right, up);
@@ -103,6 +103,6 @@ internal sealed class FrameCollector
         q.Distance = depth;
         q.Additive = additive;
         q.Texture = texture;
-        _quads.Add(q);
+        quads.Add(q);
     }
 }

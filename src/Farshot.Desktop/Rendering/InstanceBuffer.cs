@@ -22,36 +22,36 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     static readonly int Stride = sizeof(Instance);
 
-    Instance[] _items = new Instance[1024];
-    int _count;
-    uint _vbo;
-    int _capacity;
+    Instance[] items = new Instance[1024];
+    int count;
+    uint vbo;
+    int capacity;
 
-    public int Count => _count;
+    public int Count => count;
 
-    public void Clear() => _count = 0;
+    public void Clear() => count = 0;
 
     /// <summary>Adds one instance and returns its index. <paramref name="world"/> is in System.Numerics' row-vector convention.</summary>
     public int Add(in Matrix4x4 world, Vector4 colour)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count] = new Instance { World = world, Colour = colour };
-        return _count++;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count] = new Instance { World = world, Colour = colour };
+        return count++;
     }
 
     /// <summary>Puts this frame's instances on the GPU, growing the buffer when they no longer fit.</summary>
     public void Upload()
     {
-        if (_count == 0) return;
-        fixed (Instance* data = _items)
+        if (count == 0) return;
+        fixed (Instance* data = items)
         {
-            if (_vbo == 0 || _capacity < _count)
+            if (vbo == 0 || capacity < count)
             {
-                if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-                _capacity = Math.Max(_items.Length, _count);
-                _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
+                if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+                capacity = Math.Max(items.Length, count);
+                vbo = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
             }
-            Rlgl.UpdateVertexBuffer(_vbo, data, _count * Stride, 0);
+            Rlgl.UpdateVertexBuffer(vbo, data, count * Stride, 0);
         }
     }
 
@@ -63,7 +63,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     {
         if (count <= 0 || mesh.VaoId == 0 || transformLocation < 0) return;
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.EnableVertexBuffer(vbo);
         int offset = first * Stride;
         // A world matrix arrives as four vec4 columns of the shader's mat4, one after another.
         for (int i = 0; i < 4; i++)
@@ -87,7 +87,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Dispose()
     {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        _vbo = 0;
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        vbo = 0;
     }
 }

@@ -7,8 +7,8 @@ namespace Farshot.Desktop.Rendering;
 /// <summary>One of the lit shaders with its uniform locations; both take the same light and surface values.</summary>
 internal sealed class LitProgram : IDisposable
 {
-    readonly int _sun, _sunColour, _ambientSky, _ambientGround, _camera, _fogColour, _fogDisplay, _fog;
-    readonly int _emissive, _surface, _patternColour, _patternScale;
+    readonly int sun, sunColour, ambientSky, ambientGround, camera, fogColour, fogDisplay, fog;
+    readonly int emissive, surface, patternColour, patternScale;
 
     public LitProgram(string vertex, string fragment)
     {
@@ -16,18 +16,18 @@ internal sealed class LitProgram : IDisposable
         TransformLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         ColourLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColour");
         MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
-        _sun = Raylib.GetShaderLocation(Shader, "sunDirection");
-        _sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
-        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
-        _camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
-        _fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
-        _fogDisplay = Raylib.GetShaderLocation(Shader, "fogDisplay");
-        _fog = Raylib.GetShaderLocation(Shader, "fog");
-        _emissive = Raylib.GetShaderLocation(Shader, "emissive");
-        _surface = Raylib.GetShaderLocation(Shader, "surface");
-        _patternColour = Raylib.GetShaderLocation(Shader, "patternColour");
-        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+        sun = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
+        fogDisplay = Raylib.GetShaderLocation(Shader, "fogDisplay");
+        fog = Raylib.GetShaderLocation(Shader, "fog");
+        emissive = Raylib.GetShaderLocation(Shader, "emissive");
+        surface = Raylib.GetShaderLocation(Shader, "surface");
+        patternColour = Raylib.GetShaderLocation(Shader, "patternColour");
+        patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
     }
 
     public Shader Shader { get; }
@@ -40,24 +40,24 @@ internal sealed class LitProgram : IDisposable
 
     public void SetLighting(in CameraSetup camera, in LightingSetup light)
     {
-        Set(_sun, -SafeNormal(light.SunDirection));
-        Set(_sunColour, Linear(light.SunColour) * light.SunIntensity);
-        Set(_ambientSky, Linear(light.AmbientSky) * light.AmbientIntensity);
-        Set(_ambientGround, Linear(light.AmbientGround) * light.AmbientIntensity);
-        Set(_camera, camera.Position);
-        Set(_fogColour, Linear(light.FogColour));
-        Set(_fogDisplay, light.FogColour);
+        Set(sun, -SafeNormal(light.SunDirection));
+        Set(sunColour, Linear(light.SunColour) * light.SunIntensity);
+        Set(ambientSky, Linear(light.AmbientSky) * light.AmbientIntensity);
+        Set(ambientGround, Linear(light.AmbientGround) * light.AmbientIntensity);
+        Set(this.camera, camera.Position);
+        Set(fogColour, Linear(light.FogColour));
+        Set(fogDisplay, light.FogColour);
         float mode = light.Fog switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 0 };
-        Raylib.SetShaderValue(Shader, _fog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, fog, new Vector4(mode, light.FogStart, light.FogEnd, light.FogDensity), ShaderUniformDataType.Vec4);
     }
 
     public void SetSurface(in Surface s)
     {
-        Set(_emissive, s.Emissive);
+        Set(emissive, s.Emissive);
         var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
-        Raylib.SetShaderValue(Shader, _surface, flags, ShaderUniformDataType.Vec4);
-        Set(_patternColour, s.TextureColour);
-        Raylib.SetShaderValue(Shader, _patternScale, s.TextureScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, surface, flags, ShaderUniformDataType.Vec4);
+        Set(patternColour, s.TextureColour);
+        Raylib.SetShaderValue(Shader, patternScale, s.TextureScale, ShaderUniformDataType.Float);
     }
 
     void Set(int location, Vector3 value)

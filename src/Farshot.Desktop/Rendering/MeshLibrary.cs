@@ -18,18 +18,18 @@ internal sealed unsafe class MeshLibrary : IDisposable
     static readonly Shape[] BuiltIn = [Shape.Box, Shape.Sphere, Shape.Cylinder, Shape.Capsule, Shape.Plane, Shape.Cone];
 
     // Per shape, one mesh per segment level (only round shapes have more than the first).
-    readonly Mesh[,] _shapes = new Mesh[BuiltIn.Length, ShapeDetail.Levels];
-    readonly Dictionary<GameMesh, (int Version, Mesh Gpu, long LastUsed)> _custom = new(ReferenceEqualityComparer.Instance);
-    readonly List<GameMesh> _idle = [];
-    long _frame;
+    readonly Mesh[,] shapes = new Mesh[BuiltIn.Length, ShapeDetail.Levels];
+    readonly Dictionary<GameMesh, (int Version, Mesh Gpu, long LastUsed)> custom = new(ReferenceEqualityComparer.Instance);
+    readonly List<GameMesh> idle = [];
+    long frame;
 
     public MeshLibrary()
     {
         foreach (var shape in BuiltIn)
         {
-            _shapes[(int)shape, 0] = Upload(Build(shape));
+            shapes[(int)shape, 0] = Upload(Build(shape));
             for (int level = 1; level < ShapeDetail.Levels; level++)
-                _shapes[(int)shape, level] = ShapeDetail.IsRound(shape) ? Upload(Build(shape, level)) : _shapes[(int)shape, 0];
+                shapes[(int)shape, level] = ShapeDetail.IsRound(shape) ? Upload(Build(shape, level)) : shapes[(int)shape, 0];
         }
     }
 
@@ -49,29 +49,29 @@ internal sealed unsafe class MeshLibrary : IDisposable
         };
     }
 
-    public int CustomCount => _custom.Count;
+    public int CustomCount => custom.Count;
 
     /// <summary>The GPU mesh for a shape, or for a custom mesh (uploaded now if new or changed).</summary>
     public Mesh Get(Shape shape, GameMesh? custom, int level = 0)
     {
-        if (shape != Shape.Custom) return _shapes[(int)shape, Math.Clamp(level, 0, ShapeDetail.Levels - 1)];
+        if (shape != Shape.Custom) return shapes[(int)shape, Math.Clamp(level, 0, ShapeDetail.Levels - 1)];
         if (custom is null) return default;
-        if (_custom.TryGetValue(custom, out var entry) && entry.Version == custom.Version)
+        if (this.custom.TryGetValue(custom, out var entry) && entry.Version == custom.Version)
         {
-            _custom[custom] = entry with { LastUsed = _frame };
+            this.custom[custom] = entry with { LastUsed = frame };
             return entry.Gpu;
         }
         if (entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
         var gpu = Upload(custom);
-        _custom[custom] = (custom.Version, gpu, _frame);
+        this.custom[custom] = (custom.Version, gpu, frame);
         return gpu;
     }
 
     /// <summary>Once a frame: forgets custom meshes nobody has drawn for a while.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 == 0) Forget(IdleFrames);
+        frame++;
+        if (frame % 60 == 0) Forget(IdleFrames);
     }
 
     /// <summary>After a scene change: the old scene's meshes go at once rather than some seconds later.</summary>
@@ -80,12 +80,12 @@ internal sealed unsafe class MeshLibrary : IDisposable
     /// <summary>Lets go of custom meshes not drawn in the last <paramref name="idleFrames"/> frames before this one.</summary>
     void Forget(int idleFrames)
     {
-        _idle.Clear();
-        foreach (var (mesh, entry) in _custom)
-            if (_frame - 1 - entry.LastUsed > idleFrames) _idle.Add(mesh);
-        foreach (var mesh in _idle)
+        idle.Clear();
+        foreach (var (mesh, entry) in custom)
+            if (frame - 1 - entry.LastUsed > idleFrames) idle.Add(mesh);
+        foreach (var mesh in idle)
         {
-            if (_custom.Remove(mesh, out var entry) && entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
+            if (custom.Remove(mesh, out var entry) && entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
         }
     }
 
@@ -153,14 +153,14 @@ internal sealed unsafe class MeshLibrary : IDisposable
             for (int level = 0; level < ShapeDetail.Levels; level++)
             {
                 // Square shapes share one mesh across the levels.
-                if (_shapes[k, level].VaoId != 0 && (level == 0 || _shapes[k, level].VaoId != _shapes[k, 0].VaoId))
-                    Raylib.UnloadMesh(_shapes[k, level]);
+                if (shapes[k, level].VaoId != 0 && (level == 0 || shapes[k, level].VaoId != shapes[k, 0].VaoId))
+                    Raylib.UnloadMesh(shapes[k, level]);
             }
         for (int k = 0; k < BuiltIn.Length; k++)
             for (int level = 0; level < ShapeDetail.Levels; level++)
-                _shapes[k, level] = default;
-        foreach (var entry in _custom.Values)
+                shapes[k, level] = default;
+        foreach (var entry in custom.Values)
             if (entry.Gpu.VaoId != 0) Raylib.UnloadMesh(entry.Gpu);
-        _custom.Clear();
+        custom.Clear();
     }
 }

@@ -5,23 +5,23 @@ namespace Farshot.Desktop.Rendering;
 /// <summary>An off-screen picture at reduced resolution, stretched over the window with smoothing.</summary>
 internal sealed class SceneTarget : IDisposable
 {
-    RenderTexture2D _target;
+    RenderTexture2D target;
 
     public RenderTexture2D Begin(int width, int height)
     {
-        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        if (target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
-        return _target;
+        return target;
     }
 
     /// <summary>Draws the picture over the whole window (stored upside down, hence the negative height).</summary>
     public void Present()
     {
-        var t = _target.Texture;
+        var t = target.Texture;
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), default, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -29,8 +29,8 @@ internal sealed class SceneTarget : IDisposable
 
     void Release()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 
     public void Dispose() => Release();

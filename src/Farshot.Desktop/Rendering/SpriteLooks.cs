@@ -7,16 +7,16 @@ namespace Farshot.Desktop.Rendering;
 internal sealed unsafe class SpriteLooks : IDisposable
 {
     const int Size = 64;
-    readonly Texture2D[] _textures = new Texture2D[3];
+    readonly Texture2D[] textures = new Texture2D[3];
 
     public SpriteLooks()
     {
-        _textures[(int)BillboardLook.SoftDisc] = Make(SoftDisc);
-        _textures[(int)BillboardLook.Square] = Make((_, _) => 1f);
-        _textures[(int)BillboardLook.Flash] = Make(Flash);
+        textures[(int)BillboardLook.SoftDisc] = Make(SoftDisc);
+        textures[(int)BillboardLook.Square] = Make((_, _) => 1f);
+        textures[(int)BillboardLook.Flash] = Make(Flash);
     }
 
-    public Texture2D this[BillboardLook look] => _textures[(int)look];
+    public Texture2D this[BillboardLook look] => textures[(int)look];
 
     /// <summary>Alpha at a point from -1..1 on both axes.</summary>
     internal static float SoftDisc(float x, float y)
@@ -58,7 +58,7 @@ internal sealed unsafe class SpriteLooks : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures)
+        foreach (var t in textures)
             if (t.Id != 0) Raylib.UnloadTexture(t);
     }
 }

@@ -20,39 +20,39 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shapes at least this big (half-size, metres) are drawn at any distance.</summary>
     public const float AlwaysDrawnExtent = 10f;
 
-    readonly MeshLibrary _meshes = new();
-    readonly SpriteLooks _looks = new();
-    readonly LitProgram _vertexLit;
-    readonly LitProgram _pixelLit;
-    readonly Shader _sky;
-    readonly int _locSkyViewport, _locSkyForward, _locSkyRight, _locSkyUp, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyBottom, _locSkySun, _locSkyGlow;
-    readonly Dictionary<GroupKey, Group> _groups = new(new GroupKeyComparer());
-    readonly List<Group> _order = [];
-    readonly List<(float Distance, int Index)> _seeThrough = [];
-    readonly MotionBlur _blur = new();
-    readonly SceneTarget _scaled = new();
-    readonly InstanceBuffer _instances = new();
-    LitProgram _lit;
+    readonly MeshLibrary meshes = new();
+    readonly SpriteLooks looks = new();
+    readonly LitProgram vertexLit;
+    readonly LitProgram pixelLit;
+    readonly Shader sky;
+    readonly int locSkyViewport, locSkyForward, locSkyRight, locSkyUp, locSkyTan, locSkyTop, locSkyHorizon, locSkyBottom, locSkySun, locSkyGlow;
+    readonly Dictionary<GroupKey, Group> groups = new(new GroupKeyComparer());
+    readonly List<Group> order = [];
+    readonly List<(float Distance, int Index)> seeThrough = [];
+    readonly MotionBlur blur = new();
+    readonly SceneTarget scaled = new();
+    readonly InstanceBuffer instances = new();
+    LitProgram lit;
 
     public WorldRenderer()
     {
-        _vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
-        _pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
-        _lit = _pixelLit;
+        vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
+        lit = pixelLit;
 
-        _sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _locSkyViewport = Raylib.GetShaderLocation(_sky, "viewport");
-        _locSkyForward = Raylib.GetShaderLocation(_sky, "cameraForward");
-        _locSkyRight = Raylib.GetShaderLocation(_sky, "cameraRight");
-        _locSkyUp = Raylib.GetShaderLocation(_sky, "cameraUp");
-        _locSkyTan = Raylib.GetShaderLocation(_sky, "tanHalfFov");
-        _locSkyTop = Raylib.GetShaderLocation(_sky, "skyTop");
-        _locSkyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
-        _locSkyBottom = Raylib.GetShaderLocation(_sky, "skyBottom");
-        _locSkySun = Raylib.GetShaderLocation(_sky, "sunDirection");
-        _locSkyGlow = Raylib.GetShaderLocation(_sky, "sunGlow");
+        sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        locSkyViewport = Raylib.GetShaderLocation(sky, "viewport");
+        locSkyForward = Raylib.GetShaderLocation(sky, "cameraForward");
+        locSkyRight = Raylib.GetShaderLocation(sky, "cameraRight");
+        locSkyUp = Raylib.GetShaderLocation(sky, "cameraUp");
+        locSkyTan = Raylib.GetShaderLocation(sky, "tanHalfFov");
+        locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
+        locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        locSkyBottom = Raylib.GetShaderLocation(sky, "skyBottom");
+        locSkySun = Raylib.GetShaderLocation(sky, "sunDirection");
+        locSkyGlow = Raylib.GetShaderLocation(sky, "sunGlow");
 
-        Ready = _vertexLit.Ready && _pixelLit.Ready && _sky.Id != 0;
+        Ready = vertexLit.Ready && pixelLit.Ready && sky.Id != 0;
     }
 
     /// <summary>False when the shaders did not compile (the reason is in the log).</summary>
@@ -64,16 +64,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int ShapesDrawn { get; private set; }
 
     /// <summary>Custom meshes on the GPU now.</summary>
-    public int CustomMeshCount => _meshes.CustomCount;
+    public int CustomMeshCount => meshes.CustomCount;
 
     /// <summary>Lets go of the custom meshes the last frame did not draw (the host calls it after a scene change).</summary>
-    public void ForgetUndrawnMeshes() => _meshes.ForgetUndrawn();
+    public void ForgetUndrawnMeshes() => meshes.ForgetUndrawn();
 
     public int ShapesCulled { get; private set; }
     public int DrawCalls { get; private set; }
     public long TrianglesDrawn { get; private set; }
 
-    public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => _looks[look];
+    public Texture2D LookTexture(Farshot.Runtime.BillboardLook look) => looks[look];
 
     /// <summary>Draws the view into the whole window. <paramref name="dt"/> is the real frame time, for motion blur.</summary>
     public void Render(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, float dt)
@@ -81,35 +81,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
         TrianglesDrawn = 0;
         var settings = Settings;
-        _lit = settings.VertexLighting ? _vertexLit : _pixelLit;
+        lit = settings.VertexLighting ? vertexLit : pixelLit;
         // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int sw = settings.Scaled(w), sh = settings.Scaled(h);
         if (settings.MotionBlur && camera.MotionBlur > 0.001f)
         {
             int bw = Math.Max(1, (int)(sw * RenderSettings.BlurScale)), bh = Math.Max(1, (int)(sh * RenderSettings.BlurScale));
-            var target = _blur.Begin(bw, bh);
+            var target = blur.Begin(bw, bh);
             Raylib.BeginTextureMode(target);
             DrawView(camera, light, shapes, quads, bw, bh);
             Raylib.EndTextureMode();
-            _blur.Present(camera.MotionBlur, dt);
+            blur.Present(camera.MotionBlur, dt);
         }
         else if (sw < w || sh < h)
         {
-            _blur.Reset();
-            var target = _scaled.Begin(sw, sh);
+            blur.Reset();
+            var target = scaled.Begin(sw, sh);
             Raylib.BeginTextureMode(target);
             DrawView(camera, light, shapes, quads, sw, sh);
             Raylib.EndTextureMode();
-            _scaled.Present();
+            scaled.Present();
         }
         else
         {
-            _blur.Reset();
+            blur.Reset();
             DrawView(camera, light, shapes, quads, w, h);
         }
         Rlgl.Viewport(0, 0, w, h);
-        _meshes.EndFrame();
+        meshes.EndFrame();
     }
 
     void DrawView(in CameraSetup camera, in LightingSetup light, ReadOnlySpan<ShapeDraw> shapes, Span<Quad3D> quads, int w, int h)
@@ -135,7 +135,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        _lit.SetLighting(camera, light);
+        lit.SetLighting(camera, light);
         Collect(new Frustum(view * projection), camera, shapes, h);
         int seeThroughFrom = FillInstances(shapes);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -156,20 +156,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void DrawSky(in CameraSetup camera, in LightingSetup light, float aspect, int w, int h)
     {
         float tanV = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        Raylib.SetShaderValue(_sky, _locSkyViewport, new Vector4(0, 0, w, h), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_sky, _locSkyForward, camera.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyRight, camera.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyUp, camera.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyTan, new Vector2(tanV * aspect, tanV), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sky, _locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyBottom, light.SkyBottom, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkySun, -LitProgram.SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_sky, _locSkyGlow, light.SunColour * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyViewport, new Vector4(0, 0, w, h), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(sky, locSkyForward, camera.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyRight, camera.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyUp, camera.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyTan, new Vector2(tanV * aspect, tanV), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(sky, locSkyTop, light.SkyTop, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyHorizon, light.SkyHorizon, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyBottom, light.SkyBottom, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkySun, -LitProgram.SafeNormal(light.SunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sky, locSkyGlow, light.SunColour * MathF.Min(light.SunIntensity, 1.5f), ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_sky);
+        Raylib.BeginShaderMode(sky);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.Vertex3f(-1, -1, 0);
@@ -186,12 +186,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Collect(in Frustum frustum, in CameraSetup camera, ReadOnlySpan<ShapeDraw> shapes, int viewHeight)
     {
         // A group nothing was drawn in last frame goes: its key would keep a mesh of a scene long gone alive.
-        foreach (var (key, g) in _groups)
+        foreach (var (key, g) in groups)
         {
-            if (g.Count == 0) _groups.Remove(key);
+            if (g.Count == 0) groups.Remove(key);
             else g.Clear();
         }
-        _seeThrough.Clear();
+        seeThrough.Clear();
         var eye = camera.Position;
         float viewDistance = Settings.ViewDistance;
         for (int i = 0; i < shapes.Length; i++)
@@ -213,7 +213,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ShapesDrawn++;
             if (d.Surface.IsTransparent)
             {
-                _seeThrough.Add((Vector3.DistanceSquared(d.Bounds.Center, eye), i));
+                seeThrough.Add((Vector3.DistanceSquared(d.Bounds.Center, eye), i));
                 continue;
             }
             int level = ShapeDetail.IsRound(d.Shape)
@@ -221,7 +221,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 : 0;
             // Colour travels with each instance, so looks that differ only in colour share a draw.
             var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface with { Colour = default }, level);
-            if (!_groups.TryGetValue(key, out var group)) _groups[key] = group = new Group(key);
+            if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group(key);
             group.Add(near, d.World, d.Surface.Colour);
         }
     }
@@ -229,24 +229,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Puts the groups (nearest first, each front to back) and then the see-through shapes in the instance buffer.</summary>
     int FillInstances(ReadOnlySpan<ShapeDraw> shapes)
     {
-        _instances.Clear();
-        _order.Clear();
-        foreach (var g in _groups.Values)
-            if (g.Count > 0) _order.Add(g);
-        _order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
-        foreach (var g in _order) g.First = g.AddSorted(_instances);
-        int seeThroughFrom = _instances.Count;
-        _seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, index) in _seeThrough) _instances.Add(shapes[index].World, shapes[index].Surface.Colour);
-        _instances.Upload();
+        instances.Clear();
+        order.Clear();
+        foreach (var g in groups.Values)
+            if (g.Count > 0) order.Add(g);
+        order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in order) g.First = g.AddSorted(instances);
+        int seeThroughFrom = instances.Count;
+        seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, index) in seeThrough) instances.Add(shapes[index].World, shapes[index].Surface.Colour);
+        instances.Upload();
         return seeThroughFrom;
     }
 
     void DrawGroups(in Matrix4x4 mvp)
     {
-        foreach (var g in _order)
+        foreach (var g in order)
         {
-            var gpu = _meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
+            var gpu = meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
             Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
             TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
@@ -256,21 +256,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void Draw(in Mesh gpu, in Surface surface, in Matrix4x4 mvp, int first, int count)
     {
-        _lit.SetSurface(surface);
-        Rlgl.EnableShader(_lit.Shader.Id);
-        Rlgl.SetUniformMatrix(_lit.MvpLocation, mvp);
-        _instances.Draw(gpu, _lit.TransformLocation, _lit.ColourLocation, first, count);
+        lit.SetSurface(surface);
+        Rlgl.EnableShader(lit.Shader.Id);
+        Rlgl.SetUniformMatrix(lit.MvpLocation, mvp);
+        instances.Draw(gpu, lit.TransformLocation, lit.ColourLocation, first, count);
         DrawCalls++;
     }
 
     void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first, in Matrix4x4 mvp)
     {
-        if (_seeThrough.Count == 0) return;
+        if (seeThrough.Count == 0) return;
         Rlgl.DisableDepthMask();
-        for (int k = 0; k < _seeThrough.Count; k++)
+        for (int k = 0; k < seeThrough.Count; k++)
         {
-            ref readonly var d = ref shapes[_seeThrough[k].Index];
-            var gpu = _meshes.Get(d.Shape, d.Mesh);
+            ref readonly var d = ref shapes[seeThrough[k].Index];
+            var gpu = meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
             Draw(gpu, d.Surface, mvp, first + k, 1);
             TrianglesDrawn += gpu.TriangleCount;
@@ -323,14 +323,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        _blur.Dispose();
-        _scaled.Dispose();
-        _instances.Dispose();
-        _meshes.Dispose();
-        _looks.Dispose();
-        _vertexLit.Dispose();
-        _pixelLit.Dispose();
-        Raylib.UnloadShader(_sky);
+        blur.Dispose();
+        scaled.Dispose();
+        instances.Dispose();
+        meshes.Dispose();
+        looks.Dispose();
+        vertexLit.Dispose();
+        pixelLit.Dispose();
+        Raylib.UnloadShader(sky);
     }
 
     readonly record struct GroupKey(Shape Shape, GameMesh? Mesh, Surface Surface, int Level);
@@ -338,11 +338,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The instances of one geometry and look this frame, with their distances for drawing near ones first.</summary>
     sealed class Group(GroupKey key)
     {
-        readonly List<float> _distances = [];
-        readonly List<(Matrix4x4 World, Vector4 Colour)> _items = [];
+        readonly List<float> distances = [];
+        readonly List<(Matrix4x4 World, Vector4 Colour)> items = [];
 
         public GroupKey Key { get; } = key;
-        public int Count => _items.Count;
+        public int Count => items.Count;
         public float Nearest { get; private set; } = float.PositiveInfinity;
 
         /// <summary>Where the group's instances start in this frame's instance buffer.</summary>
@@ -350,16 +350,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         public void Add(float distance, in Matrix4x4 world, Vector4 colour)
         {
-            _distances.Add(distance);
-            _items.Add((world, colour));
+            distances.Add(distance);
+            items.Add((world, colour));
             if (distance < Nearest) Nearest = distance;
         }
 
         /// <summary>Adds the instances front to back and returns the first one's index.</summary>
         public int AddSorted(InstanceBuffer buffer)
         {
-            var items = CollectionsMarshal.AsSpan(_items);
-            CollectionsMarshal.AsSpan(_distances).Sort(items);
+            var items = CollectionsMarshal.AsSpan(this.items);
+            CollectionsMarshal.AsSpan(distances).Sort(items);
             int first = buffer.Count;
             foreach (ref readonly var item in items) buffer.Add(item.World, item.Colour);
             return first;
@@ -367,8 +367,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         public void Clear()
         {
-            _distances.Clear();
-            _items.Clear();
+            distances.Clear();
+            items.Clear();
             Nearest = float.PositiveInfinity;
         }
     }

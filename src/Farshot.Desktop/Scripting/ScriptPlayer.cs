@@ -9,51 +9,51 @@ namespace Farshot.Desktop.Scripting;
 /// </summary>
 public sealed class ScriptPlayer
 {
-    readonly IReadOnlyList<ScriptStep> _steps;
-    readonly ScriptedFrame _frame = new();
-    readonly List<(double Until, Key Key)> _held = [];
-    readonly List<Key> _releaseKeysNext = [];
-    readonly List<PointerButton> _releaseButtonsNext = [];
-    readonly HashSet<Key> _down = [];
-    readonly List<ScriptStep> _retry = [];
-    readonly List<ScriptStep> _retryNext = [];
-    int _next;
+    readonly IReadOnlyList<ScriptStep> steps;
+    readonly ScriptedFrame frame = new();
+    readonly List<(double Until, Key Key)> held = [];
+    readonly List<Key> releaseKeysNext = [];
+    readonly List<PointerButton> releaseButtonsNext = [];
+    readonly HashSet<Key> down = [];
+    readonly List<ScriptStep> retry = [];
+    readonly List<ScriptStep> retryNext = [];
+    int next;
 
-    public ScriptPlayer(InputScript script) => _steps = script.Steps;
+    public ScriptPlayer(InputScript script) => steps = script.Steps;
 
     /// <summary>True once every step has run and nothing scripted is still held.</summary>
-    public bool Finished => _next >= _steps.Count && _retry.Count == 0 && _held.Count == 0 && _releaseKeysNext.Count == 0 && _releaseButtonsNext.Count == 0;
+    public bool Finished => next >= steps.Count && retry.Count == 0 && held.Count == 0 && releaseKeysNext.Count == 0 && releaseButtonsNext.Count == 0;
 
     /// <summary>Keys the script is holding down right now.</summary>
-    public IReadOnlyCollection<Key> KeysDown => _down;
+    public IReadOnlyCollection<Key> KeysDown => down;
 
     /// <summary>The scripted input for the frame that starts <paramref name="now"/> seconds after the start.</summary>
     public ScriptedFrame Advance(double now)
     {
-        _frame.Clear();
+        frame.Clear();
 
         // Edges from last frame's taps come first, so a repeated tap on the same key still gets its up edge.
-        foreach (var key in _releaseKeysNext) Release(key);
-        _releaseKeysNext.Clear();
-        foreach (var button in _releaseButtonsNext) _frame.ButtonsReleased.Add(button);
-        _releaseButtonsNext.Clear();
+        foreach (var key in releaseKeysNext) Release(key);
+        releaseKeysNext.Clear();
+        foreach (var button in releaseButtonsNext) frame.ButtonsReleased.Add(button);
+        releaseButtonsNext.Clear();
 
-        for (int i = _held.Count - 1; i >= 0; i--)
+        for (int i = held.Count - 1; i >= 0; i--)
         {
-            if (now >= _held[i].Until)
+            if (now >= held[i].Until)
             {
-                Release(_held[i].Key);
-                _held.RemoveAt(i);
+                Release(held[i].Key);
+                held.RemoveAt(i);
             }
         }
 
         // Steps that could not go down last frame (their key or button was still coming up) go first.
-        foreach (var step in _retry) Apply(step, now);
-        _retry.Clear();
-        while (_next < _steps.Count && _steps[_next].Time <= now) Apply(_steps[_next++], now);
-        _retry.AddRange(_retryNext);
-        _retryNext.Clear();
-        return _frame;
+        foreach (var step in retry) Apply(step, now);
+        retry.Clear();
+        while (next < steps.Count && steps[next].Time <= now) Apply(steps[next++], now);
+        retry.AddRange(retryNext);
+        retryNext.Clear();
+        return frame;
     }
 
     void Apply(ScriptStep step, double now)
@@ -61,35 +61,35 @@ public sealed class ScriptPlayer
         switch (step.Action)
         {
             case ScriptAction.Key:
-                if (Press(step.Key)) _releaseKeysNext.Add(step.Key);
-                else _retryNext.Add(step);
+                if (Press(step.Key)) releaseKeysNext.Add(step.Key);
+                else retryNext.Add(step);
                 break;
             case ScriptAction.Hold:
                 // The hold lasts its full length from the frame it actually starts on.
-                if (Press(step.Key)) _held.Add((Math.Max(step.Time, now) + step.Duration, step.Key));
-                else _retryNext.Add(step);
+                if (Press(step.Key)) held.Add((Math.Max(step.Time, now) + step.Duration, step.Key));
+                else retryNext.Add(step);
                 break;
             case ScriptAction.Click:
-                if (_frame.ButtonsReleased.Contains(step.Button) || _frame.ButtonsPressed.Contains(step.Button))
+                if (frame.ButtonsReleased.Contains(step.Button) || frame.ButtonsPressed.Contains(step.Button))
                 {
-                    _retryNext.Add(step);
+                    retryNext.Add(step);
                     break;
                 }
-                _frame.Pointer = step.Point;
-                _frame.ButtonsPressed.Add(step.Button);
-                _releaseButtonsNext.Add(step.Button);
+                frame.Pointer = step.Point;
+                frame.ButtonsPressed.Add(step.Button);
+                releaseButtonsNext.Add(step.Button);
                 break;
             case ScriptAction.Point:
-                _frame.Pointer = step.Point;
+                frame.Pointer = step.Point;
                 break;
             case ScriptAction.Move:
-                _frame.MouseDelta += step.Point;
+                frame.MouseDelta += step.Point;
                 break;
             case ScriptAction.Wheel:
-                _frame.Wheel += step.Wheel;
+                frame.Wheel += step.Wheel;
                 break;
             case ScriptAction.Type:
-                _frame.Typed += step.Text;
+                frame.Typed += step.Text;
                 break;
         }
     }
@@ -97,15 +97,15 @@ public sealed class ScriptPlayer
     bool Press(Key key)
     {
         // A key released this very frame cannot go down again until the next one.
-        if (_down.Contains(key) || _frame.KeysReleased.Contains(key)) return false;
-        _down.Add(key);
-        _frame.KeysPressed.Add(key);
+        if (down.Contains(key) || frame.KeysReleased.Contains(key)) return false;
+        down.Add(key);
+        frame.KeysPressed.Add(key);
         return true;
     }
 
     void Release(Key key)
     {
-        if (!_down.Remove(key)) return;
-        _frame.KeysReleased.Add(key);
+        if (!down.Remove(key)) return;
+        frame.KeysReleased.Add(key);
     }
 }

@@ -13,25 +13,25 @@ public sealed class FontLibrary : IDisposable
 
     // Glyphs rasterised into every size; grows when text needs a character it lacks (a player's name in
     // another script), and the sizes are then rebuilt with it.
-    int[] _codepoints = BuildCodepoints();
-    readonly HashSet<int> _covered;
-    readonly List<Font> _retired = [];
+    int[] codepoints = BuildCodepoints();
+    readonly HashSet<int> covered;
+    readonly List<Font> retired = [];
 
-    readonly string? _regularPath;
-    readonly string? _boldPath;
+    readonly string? regularPath;
+    readonly string? boldPath;
     /// <summary>Sizes not used for this many frames are let go once the cache grows past <see cref="KeepSizes"/>.</summary>
     public const int IdleFrames = 600;
     public const int KeepSizes = 24;
 
-    readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
-    readonly Dictionary<(int Size, bool Bold), long> _lastUsed = [];
-    long _frame;
+    readonly Dictionary<(int Size, bool Bold), Font> fonts = [];
+    readonly Dictionary<(int Size, bool Bold), long> lastUsed = [];
+    long frame;
 
     public FontLibrary(string? regularPath, string? boldPath)
     {
-        _regularPath = regularPath is not null && File.Exists(regularPath) ? regularPath : null;
-        _boldPath = boldPath is not null && File.Exists(boldPath) ? boldPath : _regularPath;
-        _covered = [.. _codepoints];
+        this.regularPath = regularPath is not null && File.Exists(regularPath) ? regularPath : null;
+        this.boldPath = boldPath is not null && File.Exists(boldPath) ? boldPath : this.regularPath;
+        covered = [.. codepoints];
     }
 
     /// <summary>
@@ -40,38 +40,38 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public void Require(string text)
     {
-        if (_regularPath is null) return;
+        if (regularPath is null) return;
         List<int>? missing = null;
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            if (cp < 32 || _covered.Contains(cp)) continue;
+            if (cp < 32 || covered.Contains(cp)) continue;
             (missing ??= []).Add(cp);
-            _covered.Add(cp);
+            covered.Add(cp);
         }
         if (missing is null) return;
-        _codepoints = [.. _covered];
-        _retired.AddRange(_fonts.Values);
-        _fonts.Clear();
-        _lastUsed.Clear();
+        codepoints = [.. covered];
+        retired.AddRange(fonts.Values);
+        fonts.Clear();
+        lastUsed.Clear();
     }
 
     /// <summary>Uses the system's DejaVu Sans, regular and bold.</summary>
     public static FontLibrary FromSystem() => new(SystemFonts.Find(SystemFonts.Regular), SystemFonts.Find(SystemFonts.Bold));
 
-    public bool HasTrueType => _regularPath is not null;
-    public string? RegularPath => _regularPath;
+    public bool HasTrueType => regularPath is not null;
+    public string? RegularPath => regularPath;
 
     /// <summary>The font for text <paramref name="pixelSize"/> pixels tall on screen.</summary>
     public Font Get(float pixelSize, bool bold = false)
     {
-        string? path = bold ? _boldPath : _regularPath;
+        string? path = bold ? boldPath : regularPath;
         if (path is null) return Raylib.GetFontDefault();
         int size = Math.Clamp((int)MathF.Round(pixelSize), SmallestSize, LargestSize);
-        _lastUsed[(size, bold)] = _frame;
-        if (_fonts.TryGetValue((size, bold), out var font)) return font;
+        lastUsed[(size, bold)] = frame;
+        if (fonts.TryGetValue((size, bold), out var font)) return font;
 
-        font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0)
         {
             font = Raylib.GetFontDefault();
@@ -80,11 +80,11 @@ public sealed class FontLibrary : IDisposable
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        _fonts[(size, bold)] = font;
+        fonts[(size, bold)] = font;
         return font;
     }
 
-    public int LoadedSizes => _fonts.Count;
+    public int LoadedSizes => fonts.Count;
 
     /// <summary>
     /// Call once a frame before any text is drawn: sizes left unused for a while (after a window resize, say)
@@ -92,31 +92,31 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public void BeginFrame()
     {
-        _frame++;
-        if (_retired.Count > 0)
+        frame++;
+        if (retired.Count > 0)
         {
             var fallbackFont = Raylib.GetFontDefault();
-            foreach (var f in _retired)
+            foreach (var f in retired)
                 if (f.Texture.Id != fallbackFont.Texture.Id) Raylib.UnloadFont(f);
-            _retired.Clear();
+            retired.Clear();
         }
-        if (_fonts.Count <= KeepSizes) return;
+        if (fonts.Count <= KeepSizes) return;
         var fallback = Raylib.GetFontDefault();
-        foreach (var (key, used) in _lastUsed.ToArray())
+        foreach (var (key, used) in lastUsed.ToArray())
         {
-            if (_frame - used < IdleFrames) continue;
-            if (_fonts.Remove(key, out var font) && font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
-            _lastUsed.Remove(key);
+            if (frame - used < IdleFrames) continue;
+            if (fonts.Remove(key, out var font) && font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+            lastUsed.Remove(key);
         }
     }
 
     public void Dispose()
     {
         var fallback = Raylib.GetFontDefault();
-        foreach (var font in _fonts.Values.Concat(_retired))
+        foreach (var font in fonts.Values.Concat(retired))
             if (font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
-        _fonts.Clear();
-        _retired.Clear();
+        fonts.Clear();
+        retired.Clear();
     }
 
     static int[] BuildCodepoints()

@@ -9,9 +9,9 @@ namespace Farshot.Desktop.Text;
 /// </summary>
 internal sealed class FontTextMeasurer : ITextMeasurer
 {
-    readonly FontLibrary _fonts;
+    readonly FontLibrary fonts;
 
-    public FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
+    public FontTextMeasurer(FontLibrary fonts) => this.fonts = fonts;
 
     /// <summary>Window pixels per canvas unit; the host updates it when the window changes.</summary>
     public float Scale { get; set; } = 1f;
@@ -21,8 +21,8 @@ internal sealed class FontTextMeasurer : ITextMeasurer
         if (text.IsEmpty) return 0f;
         float px = MathF.Max(1f, MathF.Round(fontSize * Scale));
         string s = text.ToString();
-        _fonts.Require(s);
-        var font = _fonts.Get(px, bold);
+        fonts.Require(s);
+        var font = fonts.Get(px, bold);
         return Raylib.MeasureTextEx(font, s, px, 0).X / Scale;
     }
 

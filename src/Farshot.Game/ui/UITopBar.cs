@@ -54,8 +54,9 @@ public sealed class UITopBar : Component
     {
         var input = GameInput.State;
         // Keys typed into a text field are the player's, not shortcuts.
-        bool typing = UI.IsTyping || UIKeyBindings.IsCapturingNow;
-        if (!typing && input.IsKeyDown(Key.X)) TestKey();
+        bool typing = UI.IsTyping;
+        // Esc still ends a wait for a control (through the back path); the tester's key does not run then.
+        if (!typing && !UIKeyBindings.IsCapturingNow && input.IsKeyDown(Key.X)) TestKey();
         if (!typing && GameInput.Actions.WasPressed(GameActions.Back) && !Loading)
         {
             if (PopupIsUp()) OnPopupBackKey();

@@ -11,60 +11,60 @@ namespace Farshot.Runtime;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    float _speed = 3.5f;
-    float _turnSpeed = 360f;
-    float _stoppingDistance;
-    float _radius = 0.4f;
-    float _baseOffset;
+    float speed = 3.5f;
+    float turnSpeed = 360f;
+    float stoppingDistance;
+    float radius = 0.4f;
+    float baseOffset;
 
     // How far a goal may wander from the last full plan's end before the path is planned afresh.
     const float RetargetReach = 1.5f;
 
-    [NotCopied] NavPath? _path;
-    [NotCopied] NavGrid? _pathGrid;
-    [NotCopied] float[]? _lengthAfter; // path length from each corner to the end
-    [NotCopied] int _next;
-    [NotCopied] bool _arrived;
-    [NotCopied] bool _hasDestination;
-    [NotCopied] Vector3 _destination;
-    [NotCopied] Vector3 _plannedEnd;
-    [NotCopied] Vector3 _velocity;
-    [NotCopied] Vector3 _facing;
-    [NotCopied] NavPathStatus _lastStatus = NavPathStatus.Invalid;
+    [NotCopied] NavPath? path;
+    [NotCopied] NavGrid? pathGrid;
+    [NotCopied] float[]? lengthAfter; // path length from each corner to the end
+    [NotCopied] int next;
+    [NotCopied] bool arrived;
+    [NotCopied] bool hasDestination;
+    [NotCopied] Vector3 destination;
+    [NotCopied] Vector3 plannedEnd;
+    [NotCopied] Vector3 velocity;
+    [NotCopied] Vector3 facing;
+    [NotCopied] NavPathStatus lastStatus = NavPathStatus.Invalid;
 
     /// <summary>Walking speed along the path, metres per second of game time.</summary>
     public float Speed
     {
-        get => _speed;
-        set => _speed = NonNegative(value);
+        get => speed;
+        set => speed = NonNegative(value);
     }
 
     /// <summary>How fast it turns to face its way, degrees per second; 0 leaves its rotation alone.</summary>
     public float TurnSpeed
     {
-        get => _turnSpeed;
-        set => _turnSpeed = NonNegative(value);
+        get => turnSpeed;
+        set => turnSpeed = NonNegative(value);
     }
 
     /// <summary>It stops this far (along the path) before the path's end, metres.</summary>
     public float StoppingDistance
     {
-        get => _stoppingDistance;
-        set => _stoppingDistance = NonNegative(value);
+        get => stoppingDistance;
+        set => stoppingDistance = NonNegative(value);
     }
 
     /// <summary>Body radius for keeping clear of other agents, metres.</summary>
     public float Radius
     {
-        get => _radius;
-        set => _radius = NonNegative(value);
+        get => radius;
+        set => radius = NonNegative(value);
     }
 
     /// <summary>Height of the object's origin above the ground it stands on, metres.</summary>
     public float BaseOffset
     {
-        get => _baseOffset;
-        set => _baseOffset = float.IsFinite(value) ? value : 0f;
+        get => baseOffset;
+        set => baseOffset = float.IsFinite(value) ? value : 0f;
     }
 
     // Sizes and speeds from scene data: a negative or broken number means none.
@@ -79,42 +79,42 @@ public sealed class NavAgent : Component
     /// </summary>
     public Vector3 Destination
     {
-        get => _hasDestination ? _destination : Transform.Position;
+        get => hasDestination ? destination : Transform.Position;
         set => SetDestination(value);
     }
 
     /// <summary>Whether the agent holds a path (complete or partial), walking it or done with it.</summary>
-    public bool HasPath => _path is not null;
+    public bool HasPath => path is not null;
 
     /// <summary>The path being followed, or null.</summary>
-    public NavPath? Path => _path;
+    public NavPath? Path => path;
 
     /// <summary>
     /// Status of the last plan: Complete or Partial while a path is held, Invalid when the last plan
     /// failed, when the path was dropped (<see cref="ResetPath"/>, <see cref="Warp"/>, the grid went away)
     /// or when nothing was planned yet.
     /// </summary>
-    public NavPathStatus PathStatus => _path?.Status ?? _lastStatus;
+    public NavPathStatus PathStatus => path?.Status ?? lastStatus;
 
     /// <summary>
     /// Distance left along the path from where the agent stands to the path's end, metres. 0 when it
     /// holds no path. Once arrived it is at most about <see cref="StoppingDistance"/>.
     /// </summary>
-    public float RemainingDistance => _path is null ? 0f : RemainingFrom(Transform.Position);
+    public float RemainingDistance => path is null ? 0f : RemainingFrom(Transform.Position);
 
     /// <summary>Whether it reached the end of its path (within the stopping distance) and stopped there.</summary>
-    public bool HasArrived => _path is not null && _arrived;
+    public bool HasArrived => path is not null && arrived;
 
     /// <summary>
     /// Its walking velocity along the path, metres per second of game time (pushes from other agents not
     /// counted); zero once stopped, arrived or without a path. While game time stands still it keeps the
     /// value it had.
     /// </summary>
-    public Vector3 Velocity => _velocity;
+    public Vector3 Velocity => velocity;
 
-    internal bool IsMoving => _path is not null && !_arrived && !IsStopped && IsActiveAndEnabled;
+    internal bool IsMoving => path is not null && !arrived && !IsStopped && IsActiveAndEnabled;
 
-    internal Vector3 PathEnd => _path?.End ?? Transform.Position;
+    internal Vector3 PathEnd => path?.End ?? Transform.Position;
 
     /// <summary>
     /// Plans a path from where the agent stands to the target and starts walking it. Returns false when
@@ -125,21 +125,21 @@ public sealed class NavAgent : Component
     {
         var system = Navigation.System;
         var grid = system.Grid;
-        if (_path is { Status: NavPathStatus.Complete } && _pathGrid == grid && grid is not null && _hasDestination)
+        if (this.path is { Status: NavPathStatus.Complete } && pathGrid == grid && grid is not null && hasDestination)
         {
             // Asked again for the same goal: keep walking the path already held.
-            if (Vector3.DistanceSquared(_destination, target) < 1e-4f)
+            if (Vector3.DistanceSquared(destination, target) < 1e-4f)
                 return true;
             // A goal that only crept a little (a chased target) bends the last leg instead of a new plan.
             if (TryMoveEnd(grid, target))
             {
-                _destination = target;
+                destination = target;
                 return true;
             }
         }
 
-        _destination = target;
-        _hasDestination = true;
+        destination = target;
+        hasDestination = true;
         var finder = system.Pathfinder;
         if (grid is null || finder is null)
         {
@@ -161,22 +161,22 @@ public sealed class NavAgent : Component
     bool TryMoveEnd(NavGrid grid, Vector3 target)
     {
         float reach = MathF.Max(RetargetReach, 2f * grid.CellSize);
-        if (new Vector2(target.X - _plannedEnd.X, target.Z - _plannedEnd.Z).LengthSquared() > reach * reach)
+        if (new Vector2(target.X - plannedEnd.X, target.Z - plannedEnd.Z).LengthSquared() > reach * reach)
             return false;
         if (!grid.TryGetCell(target, out var cell) || !grid.IsWalkable(cell))
             return false;
         target.Y = grid.SampleHeight(target.X, target.Z) ?? grid.GetCellCenter(cell).Y;
-        var corners = _path!.Corners;
+        var corners = path!.Corners;
         int last = corners.Count - 1;
-        if (_next < last)
+        if (next < last)
         {
             if (!grid.HasLineOfSight(corners[last - 1], target))
                 return false;
             var moved = corners.ToArray();
             moved[last] = target;
-            int next = _next;
+            int next = this.next;
             TakePath(new NavPath(NavPathStatus.Complete, moved), grid, keepPlannedEnd: true);
-            _next = next;
+            this.next = next;
             return true;
         }
         // On the last leg or already there: straight from where it stands.
@@ -215,7 +215,7 @@ public sealed class NavAgent : Component
 
     protected override void OnDisabled()
     {
-        _velocity = Vector3.Zero;
+        velocity = Vector3.Zero;
         if (GameRuntime.HasCurrent)
             GameRuntime.Current.GetSystem<NavigationSystem>()?.Unregister(this);
     }
@@ -223,32 +223,32 @@ public sealed class NavAgent : Component
     void TakePath(NavPath path, NavGrid grid, bool keepPlannedEnd = false)
     {
         if (!keepPlannedEnd)
-            _plannedEnd = path.End;
-        _path = path;
-        _pathGrid = grid;
-        _lastStatus = path.Status;
-        _arrived = false;
-        _next = 1;
+            plannedEnd = path.End;
+        this.path = path;
+        pathGrid = grid;
+        lastStatus = path.Status;
+        arrived = false;
+        next = 1;
         var corners = path.Corners;
-        _lengthAfter = new float[corners.Count];
+        lengthAfter = new float[corners.Count];
         for (int i = corners.Count - 2; i >= 0; i--)
-            _lengthAfter[i] = _lengthAfter[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
+            lengthAfter[i] = lengthAfter[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
     }
 
     void DropPath(NavPathStatus status)
     {
-        _path = null;
-        _pathGrid = null;
-        _lengthAfter = null;
-        _arrived = false;
-        _velocity = Vector3.Zero;
-        _lastStatus = status;
+        path = null;
+        pathGrid = null;
+        lengthAfter = null;
+        arrived = false;
+        velocity = Vector3.Zero;
+        lastStatus = status;
     }
 
     void Arrive()
     {
-        _arrived = true;
-        _velocity = Vector3.Zero;
+        arrived = true;
+        velocity = Vector3.Zero;
     }
 
     internal void ArriveInCrowd() => Arrive();
@@ -257,11 +257,11 @@ public sealed class NavAgent : Component
     // ground), then the rest of the path corner to corner.
     float RemainingFrom(Vector3 position)
     {
-        var corners = _path!.Corners;
-        if (_next >= corners.Count)
+        var corners = path!.Corners;
+        if (next >= corners.Count)
             return 0f;
-        var c = corners[_next];
-        return new Vector2(c.X - position.X, c.Z - position.Z).Length() + _lengthAfter![_next];
+        var c = corners[next];
+        return new Vector2(c.X - position.X, c.Z - position.Z).Length() + lengthAfter![next];
     }
 
     Vector3 Feet(Vector3 position) => position with { Y = position.Y - BaseOffset };
@@ -269,19 +269,19 @@ public sealed class NavAgent : Component
     /// <summary>Walks up to one frame's distance along the path.</summary>
     internal void Advance(NavGrid? grid, float dt)
     {
-        if (_path is null)
+        if (path is null)
         {
-            _velocity = Vector3.Zero;
+            velocity = Vector3.Zero;
             return;
         }
-        if (grid != _pathGrid)
+        if (grid != pathGrid)
         {
             DropPath(NavPathStatus.Invalid); // the grid was re-baked or cleared
             return;
         }
-        if (IsStopped || _arrived)
+        if (IsStopped || arrived)
         {
-            _velocity = Vector3.Zero;
+            velocity = Vector3.Zero;
             return;
         }
 
@@ -294,10 +294,10 @@ public sealed class NavAgent : Component
         }
         float budget = MathF.Min(Speed * dt, allowed);
         var pos = start;
-        var corners = _path.Corners;
-        while (budget > 0f && _next < corners.Count)
+        var corners = path.Corners;
+        while (budget > 0f && next < corners.Count)
         {
-            var c = corners[_next];
+            var c = corners[next];
             float dx = c.X - pos.X, dz = c.Z - pos.Z;
             float d = MathF.Sqrt(dx * dx + dz * dz);
             if (d <= budget)
@@ -305,7 +305,7 @@ public sealed class NavAgent : Component
                 pos.X = c.X;
                 pos.Z = c.Z;
                 budget -= d;
-                _next++;
+                next++;
             }
             else
             {
@@ -316,9 +316,9 @@ public sealed class NavAgent : Component
         }
         Transform.Position = pos;
         var moved = new Vector3(pos.X - start.X, 0f, pos.Z - start.Z);
-        _velocity = moved / dt;
+        velocity = moved / dt;
         if (moved.LengthSquared() > 1e-10f)
-            _facing = Vector3.Normalize(moved);
+            facing = Vector3.Normalize(moved);
     }
 
     /// <summary>After every agent moved and they were pushed apart: ground, arrival, facing.</summary>
@@ -331,23 +331,23 @@ public sealed class NavAgent : Component
             if (MathF.Abs(y - pos.Y) > 1e-5f)
                 Transform.Position = pos with { Y = y };
         }
-        if (_path is not null && !_arrived && (_next >= _path.Corners.Count || RemainingFrom(pos) <= StoppingDistance + 1e-3f))
+        if (path is not null && !arrived && (next >= path.Corners.Count || RemainingFrom(pos) <= StoppingDistance + 1e-3f))
             Arrive();
         Turn(dt);
     }
 
     void Turn(float dt)
     {
-        if (_turnSpeed <= 0f || _facing == Vector3.Zero)
+        if (turnSpeed <= 0f || facing == Vector3.Zero)
             return;
         var forward = Transform.Forward;
         float current = MathF.Atan2(-forward.X, -forward.Z);
-        float wanted = MathF.Atan2(-_facing.X, -_facing.Z);
+        float wanted = MathF.Atan2(-facing.X, -facing.Z);
         float delta = wanted - current;
         delta -= MathF.Round(delta / (2f * MathF.PI)) * 2f * MathF.PI;
         if (MathF.Abs(delta) < 1e-4f)
             return;
-        float maxStep = _turnSpeed * MathF.PI / 180f * dt;
+        float maxStep = turnSpeed * MathF.PI / 180f * dt;
         float yaw = current + Math.Clamp(delta, -maxStep, maxStep);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }

@@ -11,10 +11,10 @@ public sealed class NavGrid
     // Keeps a mistaken setting (a tiny cell over a huge area) from eating the machine's memory.
     const int MaxCells = 16 * 1024 * 1024;
 
-    readonly bool[] _walkable;
-    readonly float[] _height; // NaN where there is no ground
-    readonly int[] _region; // connected walkable area of each cell, -1 where not walkable
-    readonly byte[] _moves; // bit d: the step (MoveX[d], MoveZ[d]) out of the cell is allowed
+    readonly bool[] walkable;
+    readonly float[] height; // NaN where there is no ground
+    readonly int[] region; // connected walkable area of each cell, -1 where not walkable
+    readonly byte[] moves; // bit d: the step (MoveX[d], MoveZ[d]) out of the cell is allowed
 
     /// <summary>The eight steps out of a cell: four sides, then four diagonals.</summary>
     internal static readonly int[] MoveX = [1, -1, 0, 0, 1, 1, -1, -1];
@@ -25,10 +25,10 @@ public sealed class NavGrid
         Settings = settings;
         Width = width;
         Depth = depth;
-        _walkable = new bool[width * depth];
-        _height = new float[width * depth];
-        _region = new int[width * depth];
-        _moves = new byte[width * depth];
+        walkable = new bool[width * depth];
+        height = new float[width * depth];
+        region = new int[width * depth];
+        moves = new byte[width * depth];
     }
 
     /// <summary>What the grid was baked with.</summary>
@@ -72,7 +72,7 @@ public sealed class NavGrid
         if (obstacles != null)
             foreach (var box in obstacles)
                 grid.BlockBox(box);
-        grid.WalkableCount = grid._walkable.Count(w => w);
+        grid.WalkableCount = grid.walkable.Count(w => w);
         grid.LabelRegions();
         grid.FindMoves();
         return grid;
@@ -86,7 +86,7 @@ public sealed class NavGrid
             for (int x = 0; x < Width; x++)
             {
                 int i = Index(x, z);
-                if (!_walkable[i])
+                if (!walkable[i])
                     continue;
                 int bits = 0;
                 for (int d = 0; d < 8; d++)
@@ -98,7 +98,7 @@ public sealed class NavGrid
                         continue;
                     bits |= 1 << d;
                 }
-                _moves[i] = (byte)bits;
+                moves[i] = (byte)bits;
             }
     }
 
@@ -110,8 +110,8 @@ public sealed class NavGrid
                 float? h = groundHeight(CenterX(x), CenterZ(z));
                 int i = Index(x, z);
                 bool ground = h is { } v && float.IsFinite(v);
-                _height[i] = ground ? h!.Value : float.NaN;
-                _walkable[i] = ground;
+                height[i] = ground ? h!.Value : float.NaN;
+                walkable[i] = ground;
             }
     }
 
@@ -123,24 +123,24 @@ public sealed class NavGrid
             for (int x = 0; x < Width; x++)
             {
                 int i = Index(x, z);
-                if (!_walkable[i])
+                if (!walkable[i])
                     continue;
                 // The larger rise towards either neighbour on each axis, so ridges and cliff edges count.
-                float h = _height[i];
+                float h = height[i];
                 float rx = MathF.Max(Rise(x - 1, z, h), Rise(x + 1, z, h));
                 float rz = MathF.Max(Rise(x, z - 1, h), Rise(x, z + 1, h));
                 if (rx * rx + rz * rz > limit * limit)
                     steep.Add(i);
             }
         foreach (int i in steep)
-            _walkable[i] = false;
+            walkable[i] = false;
     }
 
     float Rise(int x, int z, float h)
     {
         if (!Contains(x, z))
             return 0f;
-        float n = _height[Index(x, z)];
+        float n = height[Index(x, z)];
         return float.IsNaN(n) ? 0f : MathF.Abs(n - h);
     }
 
@@ -161,11 +161,11 @@ public sealed class NavGrid
             for (int x = x0; x <= x1; x++)
             {
                 int i = Index(x, z);
-                if (!_walkable[i])
+                if (!walkable[i])
                     continue;
-                float ground = _height[i];
+                float ground = height[i];
                 if (box.Max.Y > ground + Settings.StepHeight && box.Min.Y < ground + Settings.AgentHeight)
-                    _walkable[i] = false;
+                    walkable[i] = false;
             }
     }
 
@@ -174,15 +174,15 @@ public sealed class NavGrid
     // head straight for the nearest reachable cell instead of flooding the whole area.
     void LabelRegions()
     {
-        Array.Fill(_region, -1);
+        Array.Fill(region, -1);
         var stack = new Stack<int>();
         int next = 0;
-        for (int start = 0; start < _region.Length; start++)
+        for (int start = 0; start < region.Length; start++)
         {
-            if (!_walkable[start] || _region[start] >= 0)
+            if (!walkable[start] || region[start] >= 0)
                 continue;
             int label = next++;
-            _region[start] = label;
+            region[start] = label;
             stack.Push(start);
             while (stack.Count > 0)
             {
@@ -196,9 +196,9 @@ public sealed class NavGrid
 
             void Visit(int n)
             {
-                if (_walkable[n] && _region[n] < 0)
+                if (walkable[n] && region[n] < 0)
                 {
-                    _region[n] = label;
+                    region[n] = label;
                     stack.Push(n);
                 }
             }
@@ -211,13 +211,13 @@ public sealed class NavGrid
 
     /// <summary>Whether a walker could get from one cell to the other (both walkable and joined).</summary>
     public bool AreConnected(NavCell a, NavCell b) =>
-        IsWalkable(a) && IsWalkable(b) && _region[Index(a.X, a.Z)] == _region[Index(b.X, b.Z)];
+        IsWalkable(a) && IsWalkable(b) && region[Index(a.X, a.Z)] == region[Index(b.X, b.Z)];
 
     /// <summary>Whether the cell is inside the grid.</summary>
     public bool Contains(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
     /// <summary>Whether the cell is inside the grid and walkable.</summary>
-    public bool IsWalkable(int x, int z) => Contains(x, z) && _walkable[Index(x, z)];
+    public bool IsWalkable(int x, int z) => Contains(x, z) && walkable[Index(x, z)];
 
     /// <inheritdoc cref="IsWalkable(int, int)"/>
     public bool IsWalkable(NavCell cell) => IsWalkable(cell.X, cell.Z);
@@ -227,7 +227,7 @@ public sealed class NavGrid
     {
         if (!Contains(x, z))
             return null;
-        float h = _height[Index(x, z)];
+        float h = height[Index(x, z)];
         return float.IsNaN(h) ? null : h;
     }
 
@@ -271,7 +271,7 @@ public sealed class NavGrid
     {
         x = Math.Clamp(x, 0, Width - 1);
         z = Math.Clamp(z, 0, Depth - 1);
-        float h = _height[Index(x, z)];
+        float h = height[Index(x, z)];
         if (float.IsNaN(h) || w <= 0f)
             return;
         sum += h * w;
@@ -348,7 +348,7 @@ public sealed class NavGrid
     }
 
     bool Accepts(int x, int z, int region) =>
-        IsWalkable(x, z) && (region < 0 || _region[Index(x, z)] == region);
+        IsWalkable(x, z) && (region < 0 || this.region[Index(x, z)] == region);
 
     /// <summary>
     /// Whether a walker can go straight from one point to the other: every cell the segment touches in
@@ -413,13 +413,13 @@ public sealed class NavGrid
 
     internal int Index(int x, int z) => z * Width + x;
 
-    internal bool IsWalkableIndex(int i) => _walkable[i];
+    internal bool IsWalkableIndex(int i) => walkable[i];
 
-    internal float HeightAtIndex(int i) => _height[i];
+    internal float HeightAtIndex(int i) => height[i];
 
-    internal int RegionAtIndex(int i) => _region[i];
+    internal int RegionAtIndex(int i) => region[i];
 
-    internal int MovesAtIndex(int i) => _moves[i];
+    internal int MovesAtIndex(int i) => moves[i];
 
     internal float CenterX(int x) => Settings.MinX + (x + 0.5f) * CellSize;
 

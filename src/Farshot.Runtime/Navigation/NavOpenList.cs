@@ -14,54 +14,54 @@ internal sealed class NavOpenList
         public int Cell;
     }
 
-    Entry[] _items = new Entry[256];
-    int _count;
+    Entry[] items = new Entry[256];
+    int count;
 
-    public int Count => _count;
+    public int Count => count;
 
-    public void Clear() => _count = 0;
+    public void Clear() => count = 0;
 
     public void Push(int cell, float total, float remaining)
     {
-        if (_count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
         var entry = new Entry { Total = total, Remaining = remaining, Cell = cell };
-        int i = _count++;
+        int i = count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (!Before(entry, _items[parent]))
+            if (!Before(entry, items[parent]))
                 break;
-            _items[i] = _items[parent];
+            items[i] = items[parent];
             i = parent;
         }
-        _items[i] = entry;
+        items[i] = entry;
     }
 
     public bool TryPop(out int cell)
     {
-        if (_count == 0)
+        if (count == 0)
         {
             cell = -1;
             return false;
         }
-        cell = _items[0].Cell;
-        var last = _items[--_count];
+        cell = items[0].Cell;
+        var last = items[--count];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= _count)
+            if (child >= count)
                 break;
-            if (child + 1 < _count && Before(_items[child + 1], _items[child]))
+            if (child + 1 < count && Before(items[child + 1], items[child]))
                 child++;
-            if (!Before(_items[child], last))
+            if (!Before(items[child], last))
                 break;
-            _items[i] = _items[child];
+            items[i] = items[child];
             i = child;
         }
-        if (_count > 0)
-            _items[i] = last;
+        if (count > 0)
+            items[i] = last;
         return true;
     }
 

@@ -11,24 +11,24 @@ public sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
-    readonly float[] _cost;
-    readonly int[] _parent;
-    readonly int[] _seen;   // search number that last touched the cell
-    readonly int[] _closed; // search number that last finished the cell
-    readonly NavOpenList _open = new();
-    readonly List<int> _cells = [];
-    readonly List<Vector3> _points = [];
-    int _search;
+    readonly float[] cost;
+    readonly int[] parent;
+    readonly int[] seen;   // search number that last touched the cell
+    readonly int[] closed; // search number that last finished the cell
+    readonly NavOpenList open = new();
+    readonly List<int> cells = [];
+    readonly List<Vector3> points = [];
+    int search;
 
     /// <summary>A pathfinder for the grid.</summary>
     public NavPathfinder(NavGrid grid)
     {
         Grid = grid ?? throw new ArgumentNullException(nameof(grid));
         int n = grid.Width * grid.Depth;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
+        cost = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        closed = new int[n];
     }
 
     /// <summary>The grid paths are planned on.</summary>
@@ -67,17 +67,17 @@ public sealed class NavPathfinder
         int endIndex = Search(startIndex, goalIndex, out int searched);
         bool complete = goalReachable && endIndex == goalIndex;
 
-        _cells.Clear();
-        for (int i = endIndex; i != startIndex; i = _parent[i])
-            _cells.Add(i);
-        _cells.Add(startIndex);
-        _cells.Reverse();
+        cells.Clear();
+        for (int i = endIndex; i != startIndex; i = parent[i])
+            cells.Add(i);
+        cells.Add(startIndex);
+        cells.Reverse();
 
-        _points.Clear();
-        _points.Add(startSnapped ? CellPoint(startIndex) : GroundPoint(start, startIndex));
-        for (int k = 1; k < _cells.Count - 1; k++)
-            _points.Add(CellPoint(_cells[k]));
-        _points.Add(complete ? GroundPoint(goal, goalIndex) : CellPoint(endIndex));
+        points.Clear();
+        points.Add(startSnapped ? CellPoint(startIndex) : GroundPoint(start, startIndex));
+        for (int k = 1; k < cells.Count - 1; k++)
+            points.Add(CellPoint(cells[k]));
+        points.Add(complete ? GroundPoint(goal, goalIndex) : CellPoint(endIndex));
 
         return new NavPath(complete ? NavPathStatus.Complete : NavPathStatus.Partial, Smooth(), searched);
     }
@@ -88,30 +88,30 @@ public sealed class NavPathfinder
         var grid = Grid;
         int width = grid.Width;
         int gx = goalIndex % width, gz = goalIndex / width;
-        if (++_search == int.MaxValue)
+        if (++this.search == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _search = 1;
+            Array.Clear(seen);
+            Array.Clear(closed);
+            this.search = 1;
         }
-        int search = _search;
-        _open.Clear();
+        int search = this.search;
+        open.Clear();
 
-        _seen[startIndex] = search;
-        _cost[startIndex] = 0f;
-        _parent[startIndex] = startIndex;
+        seen[startIndex] = search;
+        cost[startIndex] = 0f;
+        parent[startIndex] = startIndex;
         float startH = Estimate(startIndex % width, startIndex / width, gx, gz);
-        _open.Push(startIndex, startH, startH);
+        open.Push(startIndex, startH, startH);
 
         int best = startIndex;
         float bestH = startH;
         searched = 0;
         int limit = Math.Max(1, NodeLimit);
-        while (_open.TryPop(out int current))
+        while (open.TryPop(out int current))
         {
-            if (_closed[current] == search)
+            if (closed[current] == search)
                 continue; // a stale entry left behind by a cheaper route
-            _closed[current] = search;
+            closed[current] = search;
             searched++;
             if (current == goalIndex)
                 return current;
@@ -125,7 +125,7 @@ public sealed class NavPathfinder
             if (searched >= limit)
                 break;
 
-            float g = _cost[current];
+            float g = cost[current];
             int moves = grid.MovesAtIndex(current);
             for (int d = 0; d < 8; d++)
             {
@@ -134,16 +134,16 @@ public sealed class NavPathfinder
                 int nx = cx + NavGrid.MoveX[d], nz = cz + NavGrid.MoveZ[d];
                 float step = d >= 4 ? Diagonal : 1f;
                 int n = nz * width + nx;
-                if (_closed[n] == search)
+                if (closed[n] == search)
                     continue;
                 float ng = g + step;
-                if (_seen[n] == search && ng >= _cost[n])
+                if (seen[n] == search && ng >= cost[n])
                     continue;
-                _seen[n] = search;
-                _cost[n] = ng;
-                _parent[n] = current;
+                seen[n] = search;
+                cost[n] = ng;
+                parent[n] = current;
                 float nh = Estimate(nx, nz, gx, gz);
-                _open.Push(n, ng + nh, nh);
+                open.Push(n, ng + nh, nh);
             }
         }
         return best;
@@ -160,7 +160,7 @@ public sealed class NavPathfinder
     // Greedy string pulling: from each kept corner, skip ahead to the last point still in clear sight.
     Vector3[] Smooth()
     {
-        var points = _points;
+        var points = this.points;
         if (points.Count <= 2)
             return [.. points];
         var corners = new List<Vector3> { points[0] };

@@ -8,22 +8,22 @@ namespace Farshot.Runtime;
 /// </summary>
 public sealed class NavigationSystem : RuntimeSystem
 {
-    readonly Dictionary<Scene, NavGrid> _grids = [];
-    readonly List<NavAgent> _agents = [];
-    readonly GameRuntime _world;
-    NavPathfinder? _pathfinder;
+    readonly Dictionary<Scene, NavGrid> grids = [];
+    readonly List<NavAgent> agents = [];
+    readonly GameRuntime world;
+    NavPathfinder? pathfinder;
 
     /// <summary>A navigation system for the world; <see cref="Navigation"/> makes and adds one on first use.</summary>
     public NavigationSystem(GameRuntime world)
     {
-        _world = world ?? throw new ArgumentNullException(nameof(world));
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
     }
 
     /// <summary>The active scene's grid, or null when it has none.</summary>
-    public NavGrid? Grid => _world.ActiveScene is { } s && _grids.TryGetValue(s, out var g) ? g : null;
+    public NavGrid? Grid => world.ActiveScene is { } s && grids.TryGetValue(s, out var g) ? g : null;
 
     /// <summary>The agents currently enabled on active objects.</summary>
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public IReadOnlyList<NavAgent> Agents => agents;
 
     /// <summary>A pathfinder for the active scene's grid, or null when it has none.</summary>
     public NavPathfinder? Pathfinder
@@ -33,9 +33,9 @@ public sealed class NavigationSystem : RuntimeSystem
             var grid = Grid;
             if (grid is null)
                 return null;
-            if (_pathfinder?.Grid != grid)
-                _pathfinder = new NavPathfinder(grid);
-            return _pathfinder;
+            if (pathfinder?.Grid != grid)
+                pathfinder = new NavPathfinder(grid);
+            return pathfinder;
         }
     }
 
@@ -46,30 +46,30 @@ public sealed class NavigationSystem : RuntimeSystem
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (grid is null)
-            _grids.Remove(scene);
+            grids.Remove(scene);
         else
-            _grids[scene] = grid;
+            grids[scene] = grid;
     }
 
     /// <summary>The grid baked for a scene, if any.</summary>
-    public NavGrid? GetGrid(Scene scene) => _grids.GetValueOrDefault(scene);
+    public NavGrid? GetGrid(Scene scene) => grids.GetValueOrDefault(scene);
 
     /// <inheritdoc/>
     public override void OnSceneUnloaded(Scene scene)
     {
-        _grids.Remove(scene);
-        if (_pathfinder is not null && !_grids.ContainsValue(_pathfinder.Grid))
-            _pathfinder = null;
+        grids.Remove(scene);
+        if (pathfinder is not null && !grids.ContainsValue(pathfinder.Grid))
+            pathfinder = null;
     }
 
     /// <inheritdoc/>
     public override void Frame()
     {
-        float dt = _world.Clock.FrameDeltaTime;
-        if (!(dt > 0f) || _agents.Count == 0)
+        float dt = world.Clock.FrameDeltaTime;
+        if (!(dt > 0f) || this.agents.Count == 0)
             return; // paused: agents stand still
         var grid = Grid;
-        var agents = _agents.ToArray();
+        var agents = this.agents.ToArray();
         foreach (var agent in agents)
             agent.Advance(grid, dt);
         if (grid is not null)
@@ -164,9 +164,9 @@ public sealed class NavigationSystem : RuntimeSystem
 
     internal void Register(NavAgent agent)
     {
-        if (!_agents.Contains(agent))
-            _agents.Add(agent);
+        if (!agents.Contains(agent))
+            agents.Add(agent);
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    internal void Unregister(NavAgent agent) => agents.Remove(agent);
 }

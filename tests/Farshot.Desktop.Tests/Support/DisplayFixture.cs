@@ -5,11 +5,11 @@ namespace Farshot.Desktop.Tests.Support;
 /// <summary>One display for all window tests: the current one, or an Xvfb started for them and stopped after.</summary>
 public sealed class DisplayFixture : IDisposable
 {
-    readonly VirtualDisplay? _started;
+    readonly VirtualDisplay? started;
 
     public DisplayFixture()
     {
-        Display = VirtualDisplay.Acquire(out _started, out string reason);
+        Display = VirtualDisplay.Acquire(out started, out string reason);
         SkipReason = reason;
     }
 
@@ -18,7 +18,7 @@ public sealed class DisplayFixture : IDisposable
     public string SkipReason { get; }
 
     /// <summary>The screen size when the tests started the server themselves (null on someone else's display).</summary>
-    public (int Width, int Height)? OwnScreen => _started is null ? null : (1920, 1080);
+    public (int Width, int Height)? OwnScreen => started is null ? null : (1920, 1080);
 
-    public void Dispose() => _started?.Dispose();
+    public void Dispose() => started?.Dispose();
 }
