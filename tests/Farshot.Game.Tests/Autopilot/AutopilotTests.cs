@@ -41,8 +41,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The whole route. It plays through the crossing, the roof camera, the lab, the save, the quit and the resume
-    /// and opens the vault, but the guards and doctors at the open vault door still win more often than the pilot.
+    /// The whole route: the crossing, the roof camera, the lab, the save, the quit and the resume, the vault,
+    /// the doctors and the pad, to the mission-complete panel and the stored profile.
     /// </summary>
     [Fact]
     public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
