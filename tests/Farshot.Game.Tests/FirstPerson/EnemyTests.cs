@@ -34,6 +34,29 @@ public class EnemyTests
     }
 
     [Fact]
+    public void Watchers_at_the_same_posts_look_about_alike_in_every_run()
+    {
+        float[] Run()
+        {
+            var watchers = new EnemyCharacter[3];
+            var host = KitStage.Start(() =>
+            {
+                PlayerBuilder.Build(new Vector3(0f, 0f, 200f));
+                for (int i = 0; i < watchers.Length; i++)
+                {
+                    watchers[i] = EnemyBuilder.Build("Watcher", new Vector3(i * 5f, 0f, -40f - i), yawDegrees: 0f);
+                    watchers[i].Configure(null, walkOnPatrol: false, standWatch: true, huntPlayer: false, patrolOnce: false,
+                        hitPoints: 100f, damage: 5f, enemyName: "Watcher", isSniper: false);
+                }
+            });
+            host.Step(240);
+            return watchers.Select(w => w.Transform.EulerAngles.Y).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void A_guard_that_first_sees_the_player_waits_its_reaction_time_before_shooting()
     {
         FirstPersonPlayer? player = null;
