@@ -55,14 +55,22 @@ public static class SoakRun
             errors++;
             if (errorSamples.Count < 10) errorSamples.Add(line.Message);
         };
+        DesktopHost? host = null;
         try
         {
             Log.ToConsole = false;
             Log.LineWritten += onLine;
-            using var host = new DesktopHost(new HostOptions { Width = 1280, Height = 720, DataDirectory = data });
-            GameScenes.Register(host.World);
-            host.Start();
-            x.FocusTopWindow();
+            DesktopHost Open()
+            {
+                var opened = new DesktopHost(new HostOptions { Width = 1280, Height = 720, DataDirectory = data });
+                GameScenes.Register(opened.World);
+                opened.Start();
+                x.FocusTopWindow();
+                return opened;
+            }
+
+            host = Open();
+            int restarts = 0;
 
             var random = new Random(seed);
             var clock = Stopwatch.StartNew();
@@ -86,6 +94,18 @@ public static class SoakRun
                 {
                     exceptions++;
                     if (exceptions <= 10) Say($"exception: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                }
+                // Random clicks answer the quit question now and then: the game ends as it would for a
+                // player, and the run starts it again on the same data folder, as a player would.
+                if (host.World.QuitRequested)
+                {
+                    host.Dispose();
+                    restarts++;
+                    Say($"the game was quit from its menu; started again ({restarts})");
+                    host = Open();
+                    lastScene = null;
+                    pending.Clear();
+                    continue;
                 }
                 double now = clock.Elapsed.TotalSeconds;
                 string scene = Scenes.ActiveName;
@@ -139,6 +159,7 @@ public static class SoakRun
         }
         finally
         {
+            host?.Dispose();
             Log.LineWritten -= onLine;
             x.Dispose(); // before its server goes, or closing the connection ends the process
             started?.Dispose();
