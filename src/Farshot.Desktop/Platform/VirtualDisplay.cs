@@ -76,9 +76,9 @@ internal sealed class VirtualDisplay : IDisposable
         reason = "";
         // Spread the starting point so parallel runs rarely race for the same number.
         int first = 90 + Environment.ProcessId % 50;
-        for (int attempt = 0, tried = 0; attempt < 400 && tried < 60; attempt++)
+        for (int attempt = 0, tried = 0; attempt < Numbers && tried < 60; attempt++)
         {
-            int n = 90 + (first - 90 + attempt) % 400;
+            int n = 90 + (first - 90 + attempt) % Numbers;
             if (InUse(n)) continue;
             tried++;
             var info = new ProcessStartInfo(server)
@@ -116,13 +116,15 @@ internal sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    // A lock file left by a server that was killed names a process that is gone; the server clears such a
-    // lock itself, so only a live owner makes the number busy. A socket file always does: the wait for the
-    // new server's socket cannot tell a stale one from it.
+    // Display numbers tried, from :90 up; killed runs leave their files behind, so there must be room past them.
+    const int Numbers = 900;
+
+    // A lock file left by a server that was killed names a process that is gone; the new server clears such
+    // a lock and its old socket itself, and the wait above counts the display ours only once the lock names
+    // our server, so only a live owner makes the number busy. A socket with no lock at all is someone's.
     static bool InUse(int n)
     {
-        if (File.Exists($"/tmp/.X11-unix/X{n}")) return true;
-        if (!File.Exists($"/tmp/.X{n}-lock")) return false;
+        if (!File.Exists($"/tmp/.X{n}-lock")) return File.Exists($"/tmp/.X11-unix/X{n}");
         int pid = LockOwner(n);
         return pid <= 0 || Directory.Exists($"/proc/{pid}");
     }
