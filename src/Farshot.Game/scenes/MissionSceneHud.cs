@@ -285,21 +285,9 @@ internal static class MissionSceneHud
         return slider;
     }
 
-    private static SceneObject Stick(SceneObject parent)
-    {
-        var o = Node("MoveStick", parent).Place(BottomLeft, 80f, 80f, 260f, 260f, BottomLeft);
-        var ring = o.AddComponent<UIImage>();
-        ring.Sprite = SpriteFactory.Ring(256, 6);
-        ring.Color = Ink.WithAlpha(0.35f);
-        var knob = Image("Knob", o, Ink.WithAlpha(0.55f), SpriteFactory.Circle(128));
-        knob.Owner.Place(Center, 0f, 0f, 110f, 110f);
-        knob.RaycastTarget = false;
-        var stick = o.AddComponent<OnScreenStick>();
-        stick.Knob = knob.Owner.Rect();
-        stick.Radius = 80f;
-        Text("Keys", o, "WASD", 20f, Ink.WithAlpha(0.7f), bold: true).Owner.Place(Top, 0f, 30f, 200f, 26f, Bottom);
-        return o;
-    }
+    private static SceneObject Stick(SceneObject parent) =>
+        OnScreenStickBuilder.Build(parent, "MoveStick", 0.35f, 0.55f, "{0}{1}{2}{3}", 20f, 200f, 0.7f,
+            GameActions.MoveForward, GameActions.MoveLeft, GameActions.MoveBack, GameActions.MoveRight);
 
     /// <summary>The message panel: top centre, sliding in from a side each time a message opens.</summary>
     private static void MessagePanel(SceneObject canvas)

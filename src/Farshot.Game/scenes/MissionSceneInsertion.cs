@@ -218,20 +218,9 @@ internal static class MissionSceneInsertion
         stick.Radius = 380f;
     }
 
-    private static void Stick(SceneObject parent)
-    {
-        var o = Node("SteerStick", parent).Place(BottomLeft, 80f, 80f, 260f, 260f, BottomLeft);
-        var ring = o.AddComponent<UIImage>();
-        ring.Sprite = SpriteFactory.Ring(256, 6);
-        ring.Color = Ink.WithAlpha(0.45f);
-        var knob = Image("Knob", o, Ink.WithAlpha(0.6f), SpriteFactory.Circle(128));
-        knob.Owner.Place(Center, 0f, 0f, 110f, 110f);
-        knob.RaycastTarget = false;
-        var stick = o.AddComponent<OnScreenStick>();
-        stick.Knob = knob.Owner.Rect();
-        stick.Radius = 80f;
-        Text("Keys", o, "W A S D  ·  mouse", 22f, Ink.WithAlpha(0.85f), bold: true).Owner.Place(Top, 0f, 30f, 320f, 28f, Bottom);
-    }
+    private static void Stick(SceneObject parent) =>
+        OnScreenStickBuilder.Build(parent, "SteerStick", 0.45f, 0.6f, "{0} {1} {2} {3}  ·  mouse", 22f, 320f, 0.85f,
+            GameActions.SteerForward, GameActions.SteerLeft, GameActions.SteerBack, GameActions.SteerRight);
 
     private static void SetHint(SceneObject set, string text)
     {

@@ -14,6 +14,8 @@ public sealed class ActionHint : Component
     public bool all;
     /// <summary>The tag's text around the control's name, "{0}" by default ("hold {0}").</summary>
     public string format = "{0}";
+    /// <summary>Further actions whose controls fill "{1}", "{2}"… of the format (a stick's four directions).</summary>
+    public string[] more = [];
     /// <summary>The tag behind the text, widened to the name it shows (up to <see cref="maxWidth"/>).</summary>
     public UIRect? tag;
     public float padding = 26f;
@@ -75,9 +77,17 @@ public sealed class ActionHint : Component
         var map = GameInput.Actions;
         seen = map.Version;
         if (text is null) return;
-        string hint = all ? map.HintAll(action, " / ") : map.Hint(action, tag: true);
-        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, hint.Length > 0 ? hint : "—");
+        var names = new object[1 + more.Length];
+        names[0] = ControlName(map, action);
+        for (int i = 0; i < more.Length; i++) names[i + 1] = ControlName(map, more[i]);
+        text.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, names);
         if (tag is not null) tag.Size = new System.Numerics.Vector2(Math.Min(maxWidth, padding + perChar * text.Text.Length), tag.Size.Y);
+    }
+
+    private string ControlName(ActionMap map, string name)
+    {
+        string hint = all ? map.HintAll(name, " / ") : map.Hint(name, tag: true);
+        return hint.Length > 0 ? hint : "—";
     }
 
     /// <summary>Makes the tag follow the name's length.</summary>
@@ -92,13 +102,14 @@ public sealed class ActionHint : Component
     }
 
     /// <summary>Puts a hint on a text that names a control.</summary>
-    public static ActionHint On(UIText text, string action, bool all = false, string format = "{0}")
+    public static ActionHint On(UIText text, string action, bool all = false, string format = "{0}", params string[] more)
     {
         var hint = text.Owner.AddComponent<ActionHint>();
         hint.text = text;
         hint.action = action;
         hint.all = all;
         hint.format = format;
+        hint.more = more;
         GameActions.Register(GameInput.Actions);
         hint.Listen();
         hint.Refresh();

@@ -74,12 +74,13 @@ public class MissionActionsTests
         var hints = Scenes.FindAll<ActionHint>(includeInactive: true);
         Assert.NotEmpty(hints);
         static string Expected(ActionMap map, ActionHint h) =>
-            string.Format(h.format, h.all ? map.HintAll(h.action, " / ") : map.Hint(h.action, tag: true));
+            string.Format(h.format, new[] { h.action }.Concat(h.more)
+                .Select(a => (object)(h.all ? map.HintAll(a, " / ") : map.Hint(a, tag: true))).ToArray());
         foreach (var h in hints) Assert.Equal(Expected(map, h), h.text!.Text);
 
         // A key of its own for each action, so no two rebindings trade with each other.
         var given = new Dictionary<string, Key>();
-        var free = new Queue<Key>(new[] { Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.J, Key.F12, Key.Home, Key.End, Key.Insert, Key.PageUp });
+        var free = new Queue<Key>(new[] { Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.J, Key.F12, Key.Home, Key.End, Key.Insert, Key.Y, Key.U });
         foreach (var action in hints.Select(h => h.action).Distinct())
         {
             given[action] = free.Dequeue();
