@@ -30,7 +30,12 @@ public sealed class UIKeyBindings : Component
     [NotCopied] private int captureColumn;
     [NotCopied] private InputBinding? pendingSwap;
     [NotCopied] private long captureFrame;
-    [NotCopied] private readonly float[] lastAxes = new float[Enum.GetValues<GamepadAxis>().Length];
+    private static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+
+    // The sticks' and triggers' values this frame and the last, kept every frame so a crossing is seen.
+    [NotCopied] private float[] axesNow = new float[Axes.Length];
+    [NotCopied] private float[] axesBefore = new float[Axes.Length];
 
     public const string IdleStatus = "Pick a control to change it.";
 
@@ -167,15 +172,15 @@ public sealed class UIKeyBindings : Component
     protected override void OnFrame()
     {
         var input = GameInput.State;
-        var before = (float[])lastAxes.Clone();
-        foreach (var ax in Enum.GetValues<GamepadAxis>()) lastAxes[(int)ax] = input.Gamepad.GetAxis(ax);
+        (axesBefore, axesNow) = (axesNow, axesBefore);
+        foreach (var ax in Axes) axesNow[(int)ax] = input.Gamepad.GetAxis(ax);
         if (capturing is null || GameRuntime.Current.Clock.FrameCount == captureFrame) return;
         if (input.IsKeyDown(Key.Backspace) || input.IsKeyDown(Key.Delete))
         {
             Clear();
             return;
         }
-        if (Pressed(input, before) is { } b) Offer(b);
+        if (Pressed(input, axesBefore) is { } b) Offer(b);
     }
 
     /// <summary>The control pressed this frame that suits the column, if any (Esc is the way out).</summary>
@@ -183,9 +188,9 @@ public sealed class UIKeyBindings : Component
     {
         if (captureColumn == 2)
         {
-            foreach (var pb in Enum.GetValues<GamepadButton>())
+            foreach (var pb in PadButtons)
                 if (input.Gamepad.IsButtonDown(pb)) return InputBinding.Of(pb);
-            foreach (var ax in Enum.GetValues<GamepadAxis>())
+            foreach (var ax in Axes)
             {
                 // A stick or trigger counts when it crosses the threshold, not for as long as it is held.
                 float v = input.Gamepad.GetAxis(ax);

@@ -61,7 +61,12 @@ public sealed class UIFocusNavigator
         else if (map.WasPressed(names.Left)) dir = new Vector2(-1, 0);
         else if (map.WasPressed(names.Right)) dir = new Vector2(1, 0);
         bool confirm = map.WasPressed(names.Confirm);
-        if (dir == Vector2.Zero && !confirm && !ShowsFocus) return;
+        if (dir == Vector2.Zero && !confirm)
+        {
+            // Nothing pressed: only check the focused button can still be reached (a popup may have come over it).
+            if (ShowsFocus && Focused is not null && !IsReachable(ui, Focused)) Focused = null;
+            return;
+        }
 
         FindCandidates(ui);
         if (Focused is not null && !candidates.Contains(Focused)) Focused = null;
@@ -103,14 +108,18 @@ public sealed class UIFocusNavigator
         {
             if (!canvas.IsActiveAndEnabled) continue;
             foreach (var b in canvas.Owner.GetComponentsInChildren<UIButton>())
-            {
-                if (!b.IsInteractable || b.EffectiveAlpha < 0.05f) continue;
-                var r = b.WorldRect;
-                if (r.Width <= 0f || r.Height <= 0f) continue;
-                var at = canvas.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-                if (ui.HitAt(at)?.Handler == b || InReachableList(ui, b)) candidates.Add(b);
-            }
+                if (IsReachable(ui, b)) candidates.Add(b);
         }
+    }
+
+    // Shown, pressable, and the one the pointer would press at its centre (or in a list that can be reached).
+    private static bool IsReachable(UISystem ui, UIButton b)
+    {
+        if (b.IsGone || !b.IsInteractable || b.EffectiveAlpha < 0.05f || b.Canvas is not { IsActiveAndEnabled: true } canvas) return false;
+        var r = b.WorldRect;
+        if (r.Width <= 0f || r.Height <= 0f) return false;
+        var at = canvas.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        return ui.HitAt(at)?.Handler == b || InReachableList(ui, b);
     }
 
     // A button scrolled out of its list's view still counts when the list itself can be reached: moving
