@@ -6,7 +6,7 @@ namespace Farshot.Bench;
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet by default; "desktop-loop", "mission-window", "yardstick", "mission-loads" and "soak" run the window measurements as plain
+    /// BenchmarkDotNet by default; "desktop-loop", "mission-window", "mission-split", "yardstick", "mission-loads" and "soak" run the window measurements as plain
     /// timed loops in one process (a window per benchmark process does not suit BenchmarkDotNet's runs).
     /// </summary>
     public static void Main(string[] args)
@@ -20,6 +20,9 @@ public static class Program
                 Console.WriteLine(Mission.MissionYardstick.Run(
                     rounds: args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 40,
                     pictures: args.Length > 1 && args[1] != "-" ? args[1] : null));
+                return;
+            case ["mission-split", ..]:
+                Console.WriteLine(Mission.MissionSplit.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 10));
                 return;
             case ["mission-memory"]:
                 Console.WriteLine(Mission.MissionYardstick.Memory());

@@ -225,7 +225,9 @@ public static class MissionYardstick
     {
         var self = typeof(MissionYardstick).Assembly.Location;
         var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "").Equals("Farshot.Bench", StringComparison.Ordinal))
+        // Under the dotnet host the assembly goes first; the bench's own launcher takes the command alone
+        // ("Farshot.Bench" has no extension to strip, so its name cannot be compared that way).
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "dotnet") == "dotnet")
             info.ArgumentList.Add(self);
         info.ArgumentList.Add(command);
         using var p = Process.Start(info)!;

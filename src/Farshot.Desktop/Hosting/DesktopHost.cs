@@ -91,6 +91,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How long the world's last frame (the game's logic, before drawing) took.</summary>
     public TimeSpan LastWorldFrame { get; private set; }
 
+    /// <summary>Where the last frame's time went on the calling thread.</summary>
+    internal FrameSplit LastSplit { get; private set; }
+
+    /// <summary>Runs just before the buffer swap (a benchmark waits for the GL there, to tell drawing from presenting).</summary>
+    internal Action? BeforePresent { get; set; }
+
     /// <summary>Off leaves the 3D view out (the interface alone), for measuring what each costs.</summary>
     internal bool DrawsWorld { get; set; } = true;
 
@@ -282,15 +288,19 @@ public sealed class DesktopHost : IDisposable
 
         Fonts.BeginFrame();
         Raylib.BeginDrawing();
+        long collectStart = Stopwatch.GetTimestamp(), renderStart = collectStart;
         if (DrawsWorld && renderer!.Ready && collector!.Collect(World))
         {
+            renderStart = Stopwatch.GetTimestamp();
             renderer.Render(collector.Camera, collector.Light,
                 CollectionsMarshal.AsSpan(collector.Shapes), CollectionsMarshal.AsSpan(collector.Quads), dt);
         }
         else
         {
+            renderStart = Stopwatch.GetTimestamp();
             Raylib.ClearBackground(Backdrop);
         }
+        long interfaceStart = Stopwatch.GetTimestamp();
         if (!ReferenceEquals(World.ActiveScene, drawnScene))
         {
             // The first frame of a new scene has drawn what it needs; what it did not is the old scene's.
@@ -300,7 +310,14 @@ public sealed class DesktopHost : IDisposable
         ui?.Draw(World);
         banner.Draw(Fonts, World.Settings.WriteProblem, World.Input.ScreenSize, now);
         screenshots.CaptureDue(now);
+        long presentStart = Stopwatch.GetTimestamp();
+        BeforePresent?.Invoke();
+        long finishStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        LastSplit = new FrameSplit(LastWorldFrame, Stopwatch.GetElapsedTime(collectStart, renderStart),
+            Stopwatch.GetElapsedTime(renderStart, interfaceStart), Stopwatch.GetElapsedTime(interfaceStart, presentStart),
+            Stopwatch.GetElapsedTime(presentStart, finishStart), Stopwatch.GetElapsedTime(finishStart, end));
         if (FramesDrawn == 0) HostLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"first frame {SinceProcessStart().TotalSeconds:0.000} s after the process started"));
         FramesDrawn++;
