@@ -23,6 +23,9 @@ public static class MissionWithEnemies
         GameConfiguration.SetIntegerGameKeyValue(GameConfiguration.gameStartCutSceneKey, 1);
         Scenes.Load(GameScenes.MissionName);
         stepFrames(240);
+        // The objective starts a second of game time in; a fast machine runs 240 frames in less than that.
+        for (int i = 0; i < 100 && FarshotGameManager.Existing is { } starting && !starting.GetStatusOfObjective(1); i++)
+            stepSeconds(0.1f);
         if (FarshotGameManager.Existing is not { } gm || !gm.GetStatusOfObjective(1))
             throw new InvalidOperationException("The mission did not start.");
 

@@ -315,6 +315,10 @@ public sealed class DesktopHost : IDisposable
         long finishStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long end = Stopwatch.GetTimestamp();
+        Farshot.Desktop.Rendering.Probe.Add("host.ui", presentStart - interfaceStart);
+        Farshot.Desktop.Rendering.Probe.Add("host.swap", end - finishStart);
+        Farshot.Desktop.Rendering.Probe.Add("host.render", interfaceStart - renderStart);
+        Farshot.Desktop.Rendering.Probe.Add("host.logic", LastWorldFrame.Ticks * System.Diagnostics.Stopwatch.Frequency / TimeSpan.TicksPerSecond);
         LastSplit = new FrameSplit(LastWorldFrame, Stopwatch.GetElapsedTime(collectStart, renderStart),
             Stopwatch.GetElapsedTime(renderStart, interfaceStart), Stopwatch.GetElapsedTime(interfaceStart, presentStart),
             Stopwatch.GetElapsedTime(presentStart, finishStart), Stopwatch.GetElapsedTime(finishStart, end));

@@ -8,7 +8,7 @@ namespace Farshot.Desktop.Rendering;
 internal sealed class LitProgram : IDisposable
 {
     readonly int sun, sunColour, ambientSky, ambientGround, camera, fogColour, fogDisplay, fog;
-    readonly int emissive, surface, patternColour, patternScale;
+    readonly int emissive, surface, patternColour, patternScale, emissiveLinear, patternLinear;
 
     public LitProgram(string vertex, string fragment)
     {
@@ -28,6 +28,9 @@ internal sealed class LitProgram : IDisposable
         surface = Raylib.GetShaderLocation(Shader, "surface");
         patternColour = Raylib.GetShaderLocation(Shader, "patternColour");
         patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+        // The per-vertex program takes these already in linear space (worked out once here, not per vertex).
+        emissiveLinear = Raylib.GetShaderLocation(Shader, "emissiveLinear");
+        patternLinear = Raylib.GetShaderLocation(Shader, "patternLinear");
     }
 
     public Shader Shader { get; }
@@ -37,6 +40,12 @@ internal sealed class LitProgram : IDisposable
     public int TransformLocation { get; }
     public int ColourLocation { get; }
     public int MvpLocation { get; }
+
+    /// <summary>The renderer's frame this program last had its light and view set in.</summary>
+    public int LitFrame { get; set; } = -1;
+
+    // What the surface uniforms hold now: a software GL revalidates its state on every uniform sent.
+    Surface? current;
 
     public void SetLighting(in CameraSetup camera, in LightingSetup light)
     {
@@ -53,10 +62,16 @@ internal sealed class LitProgram : IDisposable
 
     public void SetSurface(in Surface s)
     {
+        // Colour travels with the instances, so it does not count.
+        var look = s with { Colour = default };
+        if (current == look) return;
+        current = look;
         Set(emissive, s.Emissive);
         var flags = new Vector4(s.Unlit ? 1 : 0, s.UseVertexColours ? 1 : 0, (float)s.Texture, s.IgnoreFog ? 1 : 0);
         Raylib.SetShaderValue(Shader, surface, flags, ShaderUniformDataType.Vec4);
         Set(patternColour, s.TextureColour);
+        Set(emissiveLinear, Linear(s.Emissive));
+        Set(patternLinear, Linear(s.TextureColour));
         Raylib.SetShaderValue(Shader, patternScale, s.TextureScale, ShaderUniformDataType.Float);
     }
 

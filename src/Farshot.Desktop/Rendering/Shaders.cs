@@ -141,9 +141,9 @@ internal static class Shaders
         in mat4 instanceTransform;
         in vec4 instanceColour;
         uniform mat4 mvp;
-        uniform vec3 emissive;
         uniform vec4 surface;        // unlit, use vertex colours, pattern, ignore fog
-        uniform vec3 patternColour;
+        uniform vec3 emissiveLinear;
+        uniform vec3 patternLinear;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
         uniform vec3 ambientSky;
@@ -154,8 +154,20 @@ internal static class Shaders
         out vec3 litBase;            // display colours, lit
         out vec3 litPattern;
         out float alpha;
+        #ifdef EXACT_COLOUR
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+        #else
+        // Fitted curves for the two powers, within two steps of 255 of them after lighting: a software
+        // rasteriser pays for a power per component per vertex, and a square root is one instruction.
+        vec3 toLinear(vec3 c) { c = clamp(c, 0.0, 1.0); return c * c * (0.651381 + c * (0.521040 - 0.173658 * c)); }
+        vec3 toDisplay(vec3 c)
+        {
+            c = max(c, vec3(0.0));
+            vec3 s1 = sqrt(c), s2 = sqrt(s1), s3 = sqrt(s2);
+            return 0.835441 * s1 + 0.254535 * s2 - 0.072389 * s3 - 0.017531 * c;
+        }
+        #endif
         void main()
         {
             vec4 baseColour = instanceColour;
@@ -174,18 +186,26 @@ internal static class Shaders
                 float wrap = ndl * 0.5 + 0.5;
                 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * (0.7 + 0.3 * wrap) + sunColour * max(ndl, 0.0);
                 vec3 halfway = normalize(normalize(cameraPosition - worldPosition) + sunDirection);
-                specular = sunColour * (pow(max(dot(n, halfway), 0.0), 48.0) * 0.08 * step(0.0, ndl));
+                // The 48th power by squaring: x^32 * x^16.
+                float h = max(dot(n, halfway), 0.0);
+                float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4, h16 = h8 * h8;
+                specular = sunColour * (h16 * h16 * h16 * 0.08 * step(0.0, ndl));
             }
-            vec3 glow = toLinear(emissive);
-            litBase = toDisplay(toLinear(baseColour.rgb * tint) * light + specular + glow);
-            litPattern = toDisplay(toLinear(patternColour) * light + specular + glow);
+            litBase = toDisplay(toLinear(baseColour.rgb * tint) * light + specular + emissiveLinear);
+            litPattern = toDisplay(patternLinear * light + specular + emissiveLinear);
             gl_Position = mvp * world;
         }
         """;
 
-    public const string VertexLitFragment =
+    /// <summary>
+    /// The per-vertex program's pixel stage for one surface pattern: a software rasteriser runs every branch of a
+    /// shader, so each pattern gets a program of its own and plain surfaces pay for none of them.
+    /// </summary>
+    public static string VertexLitFragment(Farshot.Runtime.SurfaceTexture pattern) =>
+        "#version 330\n#define PATTERN " + ((int)pattern).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + VertexLitFragmentBody;
+
+    const string VertexLitFragmentBody =
         """
-        #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec3 litBase;
@@ -204,7 +224,7 @@ internal static class Shaders
             if (fog.x < 1.5) return clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0);
             return 1.0 - exp(-fog.w * d);
         }
-
+        #if PATTERN == 3
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -220,33 +240,34 @@ internal static class Shaders
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
-
+        #endif
+        #if PATTERN > 0
         float pattern(vec3 p, vec3 n)
         {
             vec3 q = (p - n * 0.002) * patternScale;
-            if (surface.z < 0.5) return 0.0;
-            if (surface.z < 1.5)
-            {
-                vec3 c = floor(q);
-                return mod(c.x + c.y + c.z, 2.0);
-            }
-            if (surface.z < 2.5)
-            {
-                // Lines across the two axes lying in the surface; the axis along the normal is left out.
-                vec3 d = abs(fract(q + 0.5) - 0.5) / max(fwidth(q), vec3(1e-4));
-                vec3 a = abs(n);
-                float lx = a.x > 0.7 ? 99.0 : d.x;
-                float ly = a.y > 0.7 ? 99.0 : d.y;
-                float lz = a.z > 0.7 ? 99.0 : d.z;
-                return 1.0 - clamp(min(lx, min(ly, lz)) - 0.5, 0.0, 1.0);
-            }
+        #if PATTERN == 1
+            vec3 c = floor(q);
+            return mod(c.x + c.y + c.z, 2.0);
+        #elif PATTERN == 2
+            // Lines across the two axes lying in the surface; the axis along the normal is left out.
+            vec3 d = abs(fract(q + 0.5) - 0.5) / max(fwidth(q), vec3(1e-4));
+            vec3 a = abs(n);
+            float lx = a.x > 0.7 ? 99.0 : d.x;
+            float ly = a.y > 0.7 ? 99.0 : d.y;
+            float lz = a.z > 0.7 ? 99.0 : d.z;
+            return 1.0 - clamp(min(lx, min(ly, lz)) - 0.5, 0.0, 1.0);
+        #else
             return valueNoise(q) * 0.65 + valueNoise(q * 3.7) * 0.35;
+        #endif
         }
+        #endif
 
         void main()
         {
             vec3 c = litBase;
-            if (surface.z > 0.5) c = mix(c, litPattern, pattern(worldPosition, normalize(worldNormal)));
+        #if PATTERN > 0
+            c = mix(c, litPattern, pattern(worldPosition, normalize(worldNormal)));
+        #endif
             if (surface.w < 0.5 && fog.x > 0.5)
             {
                 float f = fogAmount(length(worldPosition - cameraPosition));

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Shape = Farshot.Runtime.Shape;
 using GameMesh = Farshot.Runtime.Mesh;
 using DetailDistance = Farshot.Runtime.DetailDistance;
+using SurfaceTexture = Farshot.Runtime.SurfaceTexture;
 
 namespace Farshot.Desktop.Rendering;
 
@@ -22,7 +23,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     readonly MeshLibrary meshes = new();
     readonly SpriteLooks looks = new();
-    readonly LitProgram vertexLit;
+    // The per-vertex programs by surface pattern, built when a pattern is first drawn.
+    readonly LitProgram?[] vertexLit = new LitProgram?[Enum.GetValues<SurfaceTexture>().Length];
     readonly LitProgram pixelLit;
     readonly Shader sky;
     readonly int locSkyViewport, locSkyForward, locSkyRight, locSkyUp, locSkyTan, locSkyTop, locSkyHorizon, locSkyBottom, locSkySun, locSkyGlow;
@@ -33,10 +35,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly SceneTarget scaled = new();
     readonly InstanceBuffer instances = new();
     LitProgram lit;
+    CameraSetup frameCamera;
+    LightingSetup frameLight;
+    Matrix4x4 frameMvp;
+    int frameNumber;
+    LitProgram? flat;
+    LitProgram? trivial;
 
     public WorldRenderer()
     {
-        vertexLit = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        vertexLit[0] = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment(SurfaceTexture.None));
         pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
         lit = pixelLit;
 
@@ -52,7 +60,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         locSkySun = Raylib.GetShaderLocation(sky, "sunDirection");
         locSkyGlow = Raylib.GetShaderLocation(sky, "sunGlow");
 
-        Ready = vertexLit.Ready && pixelLit.Ready && sky.Id != 0;
+        Ready = vertexLit[0]!.Ready && pixelLit.Ready && sky.Id != 0;
     }
 
     /// <summary>False when the shaders did not compile (the reason is in the log).</summary>
@@ -81,7 +89,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         ShapesDrawn = ShapesCulled = DrawCalls = 0;
         TrianglesDrawn = 0;
         var settings = Settings;
-        lit = settings.VertexLighting ? vertexLit : pixelLit;
+        lit = settings.VertexLighting ? vertexLit[0]! : pixelLit;
+        if (Probe.Mode == 9) lit = flat ??= new LitProgram(Shaders.VertexLitVertex, "#version 330\nin vec3 litBase; out vec4 finalColor; void main() { finalColor = vec4(litBase, 1.0); }");
         // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int sw = settings.Scaled(w), sh = settings.Scaled(h);
@@ -135,14 +144,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        lit.SetLighting(camera, light);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        frameNumber++;
+        frameCamera = camera;
+        frameLight = light;
         Collect(new Frustum(view * projection), camera, shapes, h);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         int seeThroughFrom = FillInstances(shapes);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        frameMvp = mvp;
         DrawGroups(mvp);
-        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera.ClearToSky && Probe.Mode != 3) DrawSky(camera, light, aspect, w, h);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawSeeThrough(shapes, seeThroughFrom, mvp);
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawQuads(quads);
+        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Probe.Add("r.collect", t1 - t0); Probe.Add("r.fill", t2 - t1); Probe.Add("r.groups", t3 - t2); Probe.Add("r.sky", t4 - t3); Probe.Add("r.seethrough", t5 - t4); Probe.Add("r.quads", t6 - t5);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -244,23 +264,53 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void DrawGroups(in Matrix4x4 mvp)
     {
+        if (Probe.Mode == 2) Rlgl.DisableColorBlend();
         foreach (var g in order)
         {
+
             var gpu = meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
+
+            long a = System.Diagnostics.Stopwatch.GetTimestamp();
             Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
+            Probe.Add($"g {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{g.Count} tris {gpu.TriangleCount * g.Count} verts {gpu.VertexCount*g.Count}", System.Diagnostics.Stopwatch.GetTimestamp() - a);
             TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
         }
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
     }
 
     void Draw(in Mesh gpu, in Surface surface, in Matrix4x4 mvp, int first, int count)
     {
-        lit.SetSurface(surface);
-        Rlgl.EnableShader(lit.Shader.Id);
-        Rlgl.SetUniformMatrix(lit.MvpLocation, mvp);
-        instances.Draw(gpu, lit.TransformLocation, lit.ColourLocation, first, count);
+        var program = ProgramFor(surface);
+        program.SetSurface(surface);
+        instances.Draw(gpu, program.TransformLocation, program.ColourLocation, first, count);
         DrawCalls++;
+    }
+
+    /// <summary>The program for a surface, bound, with this frame's light and view set the first time it is used in the frame.</summary>
+    LitProgram ProgramFor(in Surface surface)
+    {
+        var program = lit;
+        if (!ReferenceEquals(lit, pixelLit) && surface.Texture != SurfaceTexture.None)
+        {
+            int k = (int)surface.Texture;
+            if ((uint)k < (uint)vertexLit.Length)
+            {
+                var own = vertexLit[k] ??= new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment(surface.Texture));
+                // A program that did not build draws the surface plain rather than not at all.
+                if (own.Ready) program = own;
+            }
+        }
+        if (Probe.Mode == 1) program = trivial ??= new LitProgram(Shaders.VertexLitVertex.Replace("#version 330", "#version 330\n#define EXACT_COLOUR"), Shaders.VertexLitFragment(SurfaceTexture.None));
+        Rlgl.EnableShader(program.Shader.Id);
+        if (program.LitFrame != frameNumber)
+        {
+            program.LitFrame = frameNumber;
+            program.SetLighting(frameCamera, frameLight);
+            Rlgl.SetUniformMatrix(program.MvpLocation, frameMvp);
+        }
+        return program;
     }
 
     void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first, in Matrix4x4 mvp)
@@ -272,7 +322,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ref readonly var d = ref shapes[seeThrough[k].Index];
             var gpu = meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
+            long a = System.Diagnostics.Stopwatch.GetTimestamp();
             Draw(gpu, d.Surface, mvp, first + k, 1);
+            Probe.Add($"see-through {d.Shape} {d.Mesh?.Name} {d.Bounds.Extents}", System.Diagnostics.Stopwatch.GetTimestamp() - a);
             TrianglesDrawn += gpu.TriangleCount;
         }
         Rlgl.DisableShader();
@@ -328,7 +380,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         instances.Dispose();
         meshes.Dispose();
         looks.Dispose();
-        vertexLit.Dispose();
+        foreach (var p in vertexLit) p?.Dispose();
         pixelLit.Dispose();
         Raylib.UnloadShader(sky);
     }
