@@ -39,22 +39,15 @@ public static partial class MissionSplit
             var plain = new List<FrameSplit>();
             var finished = new List<FrameSplit>();
             var whole = new List<double>();
-            Farshot.Desktop.Rendering.Probe.On = true;
             var clock = Stopwatch.StartNew();
             var frame = new Stopwatch();
-            int modes = int.Parse(Environment.GetEnvironmentVariable("MODES") ?? "1");
-            var byMode = Enumerable.Range(0, modes).Select(_ => new List<double>()).ToArray();
             for (long i = 0; clock.Elapsed.TotalSeconds < seconds; i++)
             {
-                int mode = (int)(i / 16 % modes) + int.Parse(Environment.GetEnvironmentVariable("MODE0") ?? "0");
-                Farshot.Desktop.Rendering.Probe.Mode = mode;
-                if (i % 16 < 3) { host.Step(); continue; }
                 bool finish = i % 2 == 1;
                 host.BeforePresent = finish ? glFinish : null;
                 frame.Restart();
                 host.Step();
                 if (!finish) whole.Add(frame.Elapsed.TotalMilliseconds);
-                if (!finish) byMode[mode - int.Parse(Environment.GetEnvironmentVariable("MODE0") ?? "0")].Add(frame.Elapsed.TotalMilliseconds);
                 (finish ? finished : plain).Add(host.LastSplit);
             }
             host.BeforePresent = null;
@@ -62,14 +55,8 @@ public static partial class MissionSplit
             whole.Sort();
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"mission frame at 1280x720, {host.Graphics.Quality}, {plain.Count} frames: median {DesktopFrameLoop.Percentile(whole, 0.5):0.00} ms; {host.Renderer!.TrianglesDrawn / 1000.0:0.0}k triangles, {host.Renderer.DrawCalls} draw calls, {host.Renderer.ShapesDrawn} shapes drawn, {host.Renderer.ShapesCulled} culled"));
-            for (int m = 0; m < modes; m++) { byMode[m].Sort(); report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"mode {m}: median {DesktopFrameLoop.Percentile(byMode[m], 0.5):0.00} ms")); }
             report.AppendLine(Line("plain", plain));
             report.AppendLine(Line("waiting for the GL before the swap", finished));
-            foreach (var (k, v) in Farshot.Desktop.Rendering.Probe.Times.OrderByDescending(kv => kv.Value.Sum() / (double)kv.Value.Count))
-            {
-                v.Sort();
-                report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  {v[v.Count / 2] * 1000.0 / Stopwatch.Frequency,7:0.000} ms  n={v.Count,6}  {k}"));
-            }
             return report.ToString().TrimEnd();
         }
         finally

@@ -13,8 +13,9 @@ namespace Farshot.Bench.Mission;
 /// <summary>
 /// The honest yardstick: in one 1280×720 window without anti-aliasing, an empty frame (clear and present)
 /// and the mission with 30 active enemies at each quality take turns in short blocks, the order turning
-/// every round, so a machine that gets busier or quieter weighs on all alike. Two extra rows price the
-/// per-pixel lighting and the scope-focus motion blur. Then, in fresh processes: peak resident memory of
+/// every round, so a machine that gets busier or quieter weighs on all alike. Extra rows price the
+/// per-pixel lighting, the scope-focus motion blur, the scene handed to the GL only at the swap, and the
+/// interface alone. Then, in fresh processes: peak resident memory of
 /// the mission at the default settings, and the game's time from process start to its first frame.
 /// </summary>
 public static class MissionYardstick
@@ -48,6 +49,7 @@ public static class MissionYardstick
                 new("medium, per-pixel lighting", GraphicsQuality.Medium, VertexLighting: false),
                 new("medium, per-vertex lighting", GraphicsQuality.Medium, VertexLighting: true),
                 new("medium, scope-focus blur", GraphicsQuality.Medium, MotionBlur: true),
+                new("medium, no early flushes", GraphicsQuality.Medium, EarlyFlushes: false),
                 new("medium, interface alone", GraphicsQuality.Medium, InterfaceOnly: true),
             ];
             var timer = new Stopwatch();
@@ -86,7 +88,7 @@ public static class MissionYardstick
                 if (range is float metres)
                 {
                     scopeNote = string.Create(c, $"pictures: the farthest look-out through the scope, {metres:0} m away");
-                    foreach (var cs in cases.Where(x => x.Quality is not null && x.VertexLighting is null && x.RenderScale is null && !x.MotionBlur && !x.InterfaceOnly))
+                    foreach (var cs in cases.Where(x => x.Quality is not null && x.VertexLighting is null && x.EarlyFlushes is null && x.RenderScale is null && !x.MotionBlur && !x.InterfaceOnly))
                     {
                         Use(host, cs);
                         for (int f = 0; f < settle; f++) host.Step();
@@ -132,6 +134,7 @@ public static class MissionYardstick
         var preset = GraphicsSettings.ForQuality(cs.Quality!.Value, host.SoftwareRenderer);
         host.UseGraphics(cs.RenderScale is float scale ? preset with { RenderScale = scale } : preset);
         host.UseVertexLighting(cs.VertexLighting ?? host.VertexLightingByDefault);
+        host.UseEarlyFlushes(cs.EarlyFlushes ?? host.SoftwareRenderer);
         host.DrawsWorld = !cs.InterfaceOnly;
         if (Camera.Main is { } camera) camera.MotionBlur = cs.MotionBlur;
     }

@@ -3,8 +3,8 @@ using Farshot.Runtime;
 namespace Farshot.Bench.Mission;
 
 /// <summary>One configuration of the yardstick: the empty frame, or the mission at a quality with optional extras.</summary>
-/// <remarks><paramref name="VertexLighting"/> and <paramref name="RenderScale"/> null keep what the host and the preset choose.</remarks>
-public sealed record YardstickCase(string Name, GraphicsQuality? Quality, bool? VertexLighting = null, bool MotionBlur = false, bool InterfaceOnly = false, float? RenderScale = null)
+/// <remarks><paramref name="VertexLighting"/>, <paramref name="EarlyFlushes"/> and <paramref name="RenderScale"/> null keep what the host and the preset choose.</remarks>
+public sealed record YardstickCase(string Name, GraphicsQuality? Quality, bool? VertexLighting = null, bool MotionBlur = false, bool InterfaceOnly = false, float? RenderScale = null, bool? EarlyFlushes = null)
 {
     public bool IsEmpty => Quality is null;
 

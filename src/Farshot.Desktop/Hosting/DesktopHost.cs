@@ -166,7 +166,7 @@ public sealed class DesktopHost : IDisposable
             HostLog.Info("no sound device; playing silently");
         }
 
-        renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault } };
+        renderer = new WorldRenderer { Settings = RenderSettings.From(Graphics) with { VertexLighting = VertexLightingByDefault, FlushesEarly = SoftwareRenderer } };
         if (!renderer.Ready) HostLog.Error("the 3D shaders did not compile; the world cannot be drawn");
         ui = new UiRenderer(Fonts);
         collector = new FrameCollector(look => (int)renderer.LookTexture(look).Id);
@@ -202,7 +202,11 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(graphics);
         Graphics = graphics with { AntiAliasing = Graphics.AntiAliasing };
-        if (renderer is not null) renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = renderer.Settings.VertexLighting };
+        if (renderer is not null)
+        {
+            var now = renderer.Settings;
+            renderer.Settings = RenderSettings.From(Graphics) with { VertexLighting = now.VertexLighting, FlushesEarly = now.FlushesEarly };
+        }
         if (windowOpen) ApplyPacing(Graphics.FrameCap);
     }
 
@@ -216,6 +220,12 @@ public sealed class DesktopHost : IDisposable
     internal void UseVertexLighting(bool on)
     {
         if (renderer is not null) renderer.Settings = renderer.Settings with { VertexLighting = on };
+    }
+
+    /// <summary>Hands the scene to the GL in parts (the software rasteriser's way) or all at the swap (for comparing the two).</summary>
+    internal void UseEarlyFlushes(bool on)
+    {
+        if (renderer is not null) renderer.Settings = renderer.Settings with { FlushesEarly = on };
     }
 
     void ApplyPacing(FrameCap cap)
@@ -315,10 +325,6 @@ public sealed class DesktopHost : IDisposable
         long finishStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long end = Stopwatch.GetTimestamp();
-        Farshot.Desktop.Rendering.Probe.Add("host.ui", presentStart - interfaceStart);
-        Farshot.Desktop.Rendering.Probe.Add("host.swap", end - finishStart);
-        Farshot.Desktop.Rendering.Probe.Add("host.render", interfaceStart - renderStart);
-        Farshot.Desktop.Rendering.Probe.Add("host.logic", LastWorldFrame.Ticks * System.Diagnostics.Stopwatch.Frequency / TimeSpan.TicksPerSecond);
         LastSplit = new FrameSplit(LastWorldFrame, Stopwatch.GetElapsedTime(collectStart, renderStart),
             Stopwatch.GetElapsedTime(renderStart, interfaceStart), Stopwatch.GetElapsedTime(interfaceStart, presentStart),
             Stopwatch.GetElapsedTime(presentStart, finishStart), Stopwatch.GetElapsedTime(finishStart, end));

@@ -3,7 +3,11 @@ using Farshot.Runtime;
 namespace Farshot.Desktop.Rendering;
 
 /// <summary>What the graphics settings ask of the 3D renderer.</summary>
-public readonly record struct RenderSettings(float Scale, bool MotionBlur, float ViewDistance, bool VertexLighting = false)
+/// <remarks>
+/// <paramref name="VertexLighting"/> and <paramref name="FlushesEarly"/> suit a software rasteriser: lighting per
+/// vertex, and the scene handed over in parts so the rasteriser's threads start before it is all sent.
+/// </remarks>
+public readonly record struct RenderSettings(float Scale, bool MotionBlur, float ViewDistance, bool VertexLighting = false, bool FlushesEarly = false)
 {
     /// <summary>Share of the scene's resolution the motion blur works at; its picture is soft anyway.</summary>
     public const float BlurScale = 0.5f;

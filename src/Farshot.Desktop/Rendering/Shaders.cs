@@ -154,10 +154,6 @@ internal static class Shaders
         out vec3 litBase;            // display colours, lit
         out vec3 litPattern;
         out float alpha;
-        #ifdef EXACT_COLOUR
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
-        #else
         // Fitted curves for the two powers, within two steps of 255 of them after lighting: a software
         // rasteriser pays for a power per component per vertex, and a square root is one instruction.
         vec3 toLinear(vec3 c) { c = clamp(c, 0.0, 1.0); return c * c * (0.651381 + c * (0.521040 - 0.173658 * c)); }
@@ -167,7 +163,6 @@ internal static class Shaders
             vec3 s1 = sqrt(c), s2 = sqrt(s1), s3 = sqrt(s2);
             return 0.835441 * s1 + 0.254535 * s2 - 0.072389 * s3 - 0.017531 * c;
         }
-        #endif
         void main()
         {
             vec4 baseColour = instanceColour;

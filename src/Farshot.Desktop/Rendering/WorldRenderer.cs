@@ -39,8 +39,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     LightingSetup frameLight;
     Matrix4x4 frameMvp;
     int frameNumber;
-    LitProgram? flat;
-    LitProgram? trivial;
 
     public WorldRenderer()
     {
@@ -90,7 +88,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         TrianglesDrawn = 0;
         var settings = Settings;
         lit = settings.VertexLighting ? vertexLit[0]! : pixelLit;
-        if (Probe.Mode == 9) lit = flat ??= new LitProgram(Shaders.VertexLitVertex, "#version 330\nin vec3 litBase; out vec4 finalColor; void main() { finalColor = vec4(litBase, 1.0); }");
         // The window's own size: the GL layer's framebuffer size still holds an off-screen picture's after one.
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         int sw = settings.Scaled(w), sh = settings.Scaled(h);
@@ -144,27 +141,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         frameNumber++;
         frameCamera = camera;
         frameLight = light;
         Collect(new Frustum(view * projection), camera, shapes, h);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         int seeThroughFrom = FillInstances(shapes);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         frameMvp = mvp;
         DrawGroups(mvp);
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (camera.ClearToSky && Probe.Mode != 3) DrawSky(camera, light, aspect, w, h);
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
         DrawSeeThrough(shapes, seeThroughFrom, mvp);
-        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawQuads(quads);
-        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Probe.Add("r.collect", t1 - t0); Probe.Add("r.fill", t2 - t1); Probe.Add("r.groups", t3 - t2); Probe.Add("r.sky", t4 - t3); Probe.Add("r.seethrough", t5 - t4); Probe.Add("r.quads", t6 - t5);
 
         Rlgl.DrawRenderBatchActive();
+        // The view is complete: its pixels get made while the interface is sent.
+        if (Settings.FlushesEarly) GlFlush.Now();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -264,16 +255,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     void DrawGroups(in Matrix4x4 mvp)
     {
-        if (Probe.Mode == 2) Rlgl.DisableColorBlend();
-        foreach (var g in order)
+        // Opaque: blending would only read back each pixel to mix it with alpha 1.
+        Rlgl.DisableColorBlend();
+        // Measured best on a software rasteriser: one hand-over at the middle group (the near half, which
+        // also hides most of what follows) and one when the view is done; more cost more than they gain.
+        int middle = Settings.FlushesEarly ? order.Count / 2 : -1;
+        for (int k = 0; k < order.Count; k++)
         {
-
+            var g = order[k];
+            if (k == middle && k > 0) GlFlush.Now();
             var gpu = meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
-
-            long a = System.Diagnostics.Stopwatch.GetTimestamp();
             Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
-            Probe.Add($"g {g.Key.Shape} {g.Key.Mesh?.Name} L{g.Key.Level} x{g.Count} tris {gpu.TriangleCount * g.Count} verts {gpu.VertexCount*g.Count}", System.Diagnostics.Stopwatch.GetTimestamp() - a);
             TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
         }
         Rlgl.DisableShader();
@@ -302,7 +295,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 if (own.Ready) program = own;
             }
         }
-        if (Probe.Mode == 1) program = trivial ??= new LitProgram(Shaders.VertexLitVertex.Replace("#version 330", "#version 330\n#define EXACT_COLOUR"), Shaders.VertexLitFragment(SurfaceTexture.None));
         Rlgl.EnableShader(program.Shader.Id);
         if (program.LitFrame != frameNumber)
         {
@@ -322,9 +314,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ref readonly var d = ref shapes[seeThrough[k].Index];
             var gpu = meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
-            long a = System.Diagnostics.Stopwatch.GetTimestamp();
             Draw(gpu, d.Surface, mvp, first + k, 1);
-            Probe.Add($"see-through {d.Shape} {d.Mesh?.Name} {d.Bounds.Extents}", System.Diagnostics.Stopwatch.GetTimestamp() - a);
             TrianglesDrawn += gpu.TriangleCount;
         }
         Rlgl.DisableShader();
