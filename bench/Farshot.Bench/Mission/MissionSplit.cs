@@ -51,7 +51,24 @@ public static partial class MissionSplit
                 (finish ? finished : plain).Add(host.LastSplit);
             }
             host.BeforePresent = null;
+            // The scene handed to the GL in parts, and only at the swap, taking turns in blocks.
+            var parts = new List<double>();
+            var whole1 = new List<double>();
+            clock.Restart();
+            for (long i = 0; clock.Elapsed.TotalSeconds < seconds; i++)
+            {
+                bool early = i / 10 % 2 == 0;
+                host.UseEarlyFlushes(early);
+                frame.Restart();
+                host.Step();
+                if (i % 10 >= 2) (early ? parts : whole1).Add(frame.Elapsed.TotalMilliseconds);
+            }
+            host.UseEarlyFlushes(host.SoftwareRenderer);
+            parts.Sort();
+            whole1.Sort();
             var report = new StringBuilder();
+            report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"handed over in parts: median {DesktopFrameLoop.Percentile(parts, 0.5):0.00} ms; only at the swap: {DesktopFrameLoop.Percentile(whole1, 0.5):0.00} ms"));
             whole.Sort();
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"mission frame at 1280x720, {host.Graphics.Quality}, {plain.Count} frames: median {DesktopFrameLoop.Percentile(whole, 0.5):0.00} ms; {host.Renderer!.TrianglesDrawn / 1000.0:0.0}k triangles, {host.Renderer.DrawCalls} draw calls, {host.Renderer.ShapesDrawn} shapes drawn, {host.Renderer.ShapesCulled} culled"));
