@@ -61,8 +61,9 @@ internal sealed class PhysicsScene : IDisposable
         world.BroadPhaseFilter = new PairFilter(this);
         // Bodies are woken explicitly when code moves them; sleeping keeps resting piles cheap.
         world.AllowDeactivation = true;
-        // The same input plays the same everywhere (a recorded route replays in the window as it ran headless):
-        // the regular solver orders contacts by where they happen to lie in memory, which differs per process.
+        // The same input plays the same everywhere (a recorded route replays in the window as it ran headless).
+        // The regular solver's contact order can differ from one process to the next, even single-threaded:
+        // two runs of one landing solved its two ground contacts in swapped order and came down apart.
         world.SolveMode = SolveMode.Deterministic;
         onBeginCollide = CaptureContact;
         rayPre = proxy => Accepts(proxy);
