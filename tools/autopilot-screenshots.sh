@@ -21,10 +21,10 @@ FARSHOT_AUTOPILOT_SCRIPT="$route" FARSHOT_FRAME_TRACE="$work/headless.trace" \
 dotnet build src/Farshot -c Release -v quiet -nologo >/dev/null
 
 # "# Objectives completed at (game seconds): 1=43.2, 2=67.8, ..." -> one picture after each: 3.5 s later, once its
-# message has typed itself out, or 0.8 s later where the route's next shot brings the bullet camera up first
+# message has typed itself out, or sooner where the route's next shot brings the bullet camera up first
 # (1, 2, 8; at 3 the gate machine is already at work, its own picture); the mission-complete panel (10) shows at once.
 # "# Pictures at (game seconds): unlock=90.1, ..." -> one picture at each.
-declare -A after=([1]=0.8 [2]=0.8 [3]=0.8 [8]=0.8 [10]=1.5)
+declare -A after=([1]=0.8 [2]=0.8 [3]=0.8 [8]=1.8 [10]=1.5)
 shots=()
 last=0
 for pair in $(sed -n 's/^# Objectives completed at (game seconds): //p' "$route" | tr -d ','); do
