@@ -130,14 +130,17 @@ public sealed class InputScript
 
     static Vector2 ParsePoint(int line, string x, string y, bool allowNegative)
     {
-        if (!TryNumber(x, out double px, allowNegative) || !TryNumber(y, out double py, allowNegative))
+        if (!TryNumber(x, out _, allowNegative) || !TryNumber(y, out _, allowNegative))
             throw new InputScriptException(line, $"expected two {(allowNegative ? "" : "non-negative ")}numbers, got \"{x} {y}\"");
-        return new Vector2((float)px, (float)py);
+        // Read straight as single precision: a recorded value then comes back bit for bit (a detour through
+        // double can round twice), so a replayed look turns exactly as the recorded one did.
+        var style = NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign | NumberStyles.AllowExponent;
+        return new Vector2(float.Parse(x, style, CultureInfo.InvariantCulture), float.Parse(y, style, CultureInfo.InvariantCulture));
     }
 
     static bool TryNumber(string text, out double value, bool allowNegative = false)
     {
-        var style = NumberStyles.AllowDecimalPoint | (allowNegative ? NumberStyles.AllowLeadingSign : 0);
+        var style = NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent | (allowNegative ? NumberStyles.AllowLeadingSign : 0);
         return double.TryParse(text, style, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
     }
 }

@@ -41,11 +41,30 @@ internal sealed class PhysicsScene : IDisposable
     private Vector3 collectOrigin;
     private Vector3 collectDirection;
 
+    /// <summary>The broad phase's layout as a number, for comparing runs (see the frame trace).</summary>
+    internal (int Proxies, ulong Hash) TreeFingerprint()
+    {
+        ulong h = 14695981039346656037UL;
+        int n = 0;
+        foreach (var p in world.DynamicTree.Proxies)
+        {
+            n++;
+            h = (h ^ (uint)p.NodePtr) * 1099511628211UL;
+            if (p is Jitter2.Collision.Shapes.Shape s) h = (h ^ s.ShapeId) * 1099511628211UL;
+        }
+        h = (h ^ (uint)world.DynamicTree.Root) * 1099511628211UL;
+        return (n, h);
+    }
+
     internal PhysicsScene()
     {
         world.BroadPhaseFilter = new PairFilter(this);
         // Bodies are woken explicitly when code moves them; sleeping keeps resting piles cheap.
         world.AllowDeactivation = true;
+        // The same input plays the same everywhere (a recorded route replays in the window as it ran headless).
+        // The regular solver's contact order can differ from one process to the next, even single-threaded:
+        // two runs of one landing solved its two ground contacts in swapped order and came down apart.
+        world.SolveMode = SolveMode.Deterministic;
         onBeginCollide = CaptureContact;
         rayPre = proxy => Accepts(proxy);
         rayPostNotInside = result => !StartsInside(result.Lambda, result.Normal);

@@ -14,6 +14,9 @@ public sealed class GameRandom
 
     private ulong state;
 
+    /// <summary>Where the sequence stands (two runs that drew alike show the same).</summary>
+    public ulong State => state;
+
     /// <summary>A generator with a seed of its own choosing.</summary>
     public GameRandom()
         : this(Random.Shared.Next(int.MinValue, int.MaxValue))

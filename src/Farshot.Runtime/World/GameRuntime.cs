@@ -26,6 +26,7 @@ public sealed class GameRuntime
     private bool quitting;
     private SettingsStore? settings;
     private string? dataFolderPath;
+    private readonly FrameTrace? trace = FrameTrace.FromEnvironment();
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -163,6 +164,7 @@ public sealed class GameRuntime
         Compact();
         // Our durability rule: a change reaches the disk within about a second, even if the process is killed later.
         settings?.FlushIfDue(c.UnscaledTimeSinceStart);
+        trace?.Write(this);
     }
 
     /// <summary>Asks the host to end; the quit hooks run at once.</summary>
@@ -182,6 +184,7 @@ public sealed class GameRuntime
         Quit();
         foreach (var s in systems) Guard(s, "shutdown", s.Shutdown);
         settings?.Flush();
+        trace?.Flush();
     }
 
     // ---- objects and components -------------------------------------------------------------

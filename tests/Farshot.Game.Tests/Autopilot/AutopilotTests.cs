@@ -22,6 +22,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
     private Pilot pilot = null!;
     private int startCash;
     private readonly List<(int Objective, double Seconds)> times = [];
+    // Moments worth a picture when the route is played in the window.
+    private readonly List<(string Name, double Seconds)> moments = [];
     private bool replaySeen;
 
     /// <summary>The part of the route the pilot wins every time: boot, menu, insertion, the look-outs, the gate and its machine.</summary>
@@ -85,6 +87,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
             {
                 "# The autopilot's route from a fresh data folder at 1280x720, written by the autopilot test.",
                 "# Objectives completed at (game seconds): " + string.Join(", ", times.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Objective}={t.Seconds:0.0}"))),
+                "# Pictures at (game seconds): " + string.Join(", ", moments.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Name}={m.Seconds:0.00}"))),
             };
             File.WriteAllLines(path, head.Concat(pilot.Script));
         }
@@ -173,6 +176,8 @@ public partial class AutopilotTests(ITestOutputHelper output)
     {
         Stage("gate machine", 4);
         pilot.Walk([new Vector3(GateWidth / 2f + 2.6f, YardHeight, SouthWallZ + 2.2f)], reach: 0.4f, run: false);
+        // Halfway through the bar: the agent at work at the console.
+        moments.Add(("unlock", pilot.GameSeconds + 1.8));
         HoldUse();
         Done(4, 6f);
     }
@@ -192,6 +197,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
             new Vector3(SecurityCenter.X + 4f, SecurityRoof, SecurityCenter.Y - 2f)], reach: 0.5f, run: false);
         pilot.Frames(3);
         pilot.Ensure(Gm.btn_Switch is { } b && b.Owner.ActiveInHierarchy, "the switch button is not up on the roof");
+        moments.Add(("crossing", pilot.GameSeconds + 2.0));
         pilot.Tap(Key.E);
         Done(5, 8f);
         pilot.WaitForControl();

@@ -54,7 +54,7 @@ internal sealed class Pilot(HeadlessHost host)
     private void FlushMove()
     {
         if (pendingMoveAt >= 0 && pendingMove != Vector2.Zero)
-            Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"move {pendingMove.X:0.#####} {pendingMove.Y:0.#####}"), pendingMoveAt);
+            Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"move {pendingMove.X:R} {pendingMove.Y:R}"), pendingMoveAt);
         pendingMove = Vector2.Zero;
         pendingMoveAt = -1;
     }
@@ -116,8 +116,9 @@ internal sealed class Pilot(HeadlessHost host)
     public void Release(Key key)
     {
         if (!held.Remove(key)) return;
-        Host.At(1, i => i.ReleaseKey(key));
         double from = heldSince[key];
+        // Let go in the same breath as the press: still down for one frame, as a window script can say it.
+        Host.At(GameSeconds == from ? 2 : 1, i => i.ReleaseKey(key));
         Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"hold {key} {Math.Max(GameSeconds - from, Host.FrameTime) - Host.FrameTime / 2:0.#####}"), from);
     }
 
@@ -147,7 +148,7 @@ internal sealed class Pilot(HeadlessHost host)
         Ensure(button is not null && button.Owner.ActiveInHierarchy, $"the \"{name}\" button is not up");
         var r = button!.WorldRect;
         var at = button.Canvas!.CanvasToWindow(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"click {at.X:0} {at.Y:0}"));
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"click {at.X:R} {at.Y:R}"));
         Host.Click(at);
         Frames(3);
     }
