@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Shape = Farshot.Runtime.Shape;
 using GameMesh = Farshot.Runtime.Mesh;
@@ -50,6 +51,26 @@ internal sealed unsafe class MeshLibrary : IDisposable
     }
 
     public int CustomCount => custom.Count;
+
+    // Held weakly: a mesh of a scene long gone must not stay alive for this.
+    readonly ConditionalWeakTable<GameMesh, StrongBox<(int Version, float Edge)>> edges = new();
+
+    /// <summary>The longest triangle edge of a custom mesh in its own space (worked out once per version).</summary>
+    public float LargestEdge(GameMesh mesh)
+    {
+        var box = edges.GetOrCreateValue(mesh);
+        if (box.Value.Version == mesh.Version && box.Value.Edge > 0f) return box.Value.Edge;
+        float longest = 0f;
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            Vector3 a = p[idx[t]], b = p[idx[t + 1]], c = p[idx[t + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        box.Value = (mesh.Version, MathF.Sqrt(longest));
+        return box.Value.Edge;
+    }
 
     /// <summary>The GPU mesh for a shape, or for a custom mesh (uploaded now if new or changed).</summary>
     public Mesh Get(Shape shape, GameMesh? custom, int level = 0)

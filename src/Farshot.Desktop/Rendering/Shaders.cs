@@ -132,9 +132,16 @@ internal static class Shaders
     /// like the per-pixel program and leaves each pixel a mix or two. Fog stays per pixel (by distance), so
     /// large faces such as the sea fade right.
     /// </summary>
-    public const string VertexLitVertex =
+    /// <remarks>
+    /// With <paramref name="fogPerVertex"/> the fog is mixed in per vertex too, for plain surfaces whose faces are
+    /// small: across a few metres the distance to the eye is as good as linear, and the pixel stage is left a
+    /// copy. Faces larger than <see cref="WorldRenderer.PerVertexFogFaces"/> keep their fog per pixel.
+    /// </remarks>
+    public static string VertexLitVertex(bool fogPerVertex = false) =>
+        fogPerVertex ? "#version 330\n#define FOG_PER_VERTEX\n" + VertexLitVertexBody : "#version 330\n" + VertexLitVertexBody;
+
+    const string VertexLitVertexBody =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -154,6 +161,10 @@ internal static class Shaders
         out vec3 litBase;            // display colours, lit
         out vec3 litPattern;
         out float alpha;
+        #ifdef FOG_PER_VERTEX
+        uniform vec3 fogDisplay;
+        uniform vec4 fog;
+        #endif
         // Fitted curves for the two powers, within two steps of 255 of them after lighting: a software
         // rasteriser pays for a power per component per vertex, and a square root is one instruction.
         vec3 toLinear(vec3 c) { c = clamp(c, 0.0, 1.0); return c * c * (0.651381 + c * (0.521040 - 0.173658 * c)); }
@@ -188,6 +199,16 @@ internal static class Shaders
             }
             litBase = toDisplay(toLinear(baseColour.rgb * tint) * light + specular + emissiveLinear);
             litPattern = toDisplay(patternLinear * light + specular + emissiveLinear);
+        #ifdef FOG_PER_VERTEX
+            if (surface.w < 0.5 && fog.x > 0.5)
+            {
+                float d = length(worldPosition - cameraPosition);
+                float f = fog.x < 1.5 ? clamp((d - fog.y) / max(fog.z - fog.y, 0.001), 0.0, 1.0) : 1.0 - exp(-fog.w * d);
+                // Glow shows through haze better than lit surfaces do.
+                if (max(emissiveLinear.r, max(emissiveLinear.g, emissiveLinear.b)) > 0.0) f *= 0.5;
+                litBase = mix(litBase, fogDisplay, f);
+            }
+        #endif
             gl_Position = mvp * world;
         }
         """;
@@ -196,8 +217,10 @@ internal static class Shaders
     /// The per-vertex program's pixel stage for one surface pattern: a software rasteriser runs every branch of a
     /// shader, so each pattern gets a program of its own and plain surfaces pay for none of them.
     /// </summary>
-    public static string VertexLitFragment(Farshot.Runtime.SurfaceTexture pattern) =>
-        "#version 330\n#define PATTERN " + ((int)pattern).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + VertexLitFragmentBody;
+    /// <remarks>With <paramref name="fogPerVertex"/> (plain surfaces only) the fog arrives mixed in already.</remarks>
+    public static string VertexLitFragment(Farshot.Runtime.SurfaceTexture pattern, bool fogPerVertex = false) =>
+        "#version 330\n#define PATTERN " + ((int)pattern).ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"
+        + (fogPerVertex && pattern == Farshot.Runtime.SurfaceTexture.None ? "#define FOG_PER_VERTEX\n" : "") + VertexLitFragmentBody;
 
     const string VertexLitFragmentBody =
         """
@@ -263,6 +286,7 @@ internal static class Shaders
         #if PATTERN > 0
             c = mix(c, litPattern, pattern(worldPosition, normalize(worldNormal)));
         #endif
+        #ifndef FOG_PER_VERTEX
             if (surface.w < 0.5 && fog.x > 0.5)
             {
                 float f = fogAmount(length(worldPosition - cameraPosition));
@@ -270,6 +294,7 @@ internal static class Shaders
                 if (max(emissive.r, max(emissive.g, emissive.b)) > 0.0) f *= 0.5;
                 c = mix(c, fogDisplay, f);
             }
+        #endif
             finalColor = vec4(c, alpha);
         }
         """;

@@ -21,6 +21,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shapes at least this big (half-size, metres) are drawn at any distance.</summary>
     public const float AlwaysDrawnExtent = 10f;
 
+    /// <summary>
+    /// Faces up to this long (metres) get their fog per vertex with per-vertex lighting: across such a face the
+    /// distance to the eye is linear to within a fraction of a per cent of the fog's range. Bigger ones (the
+    /// sea, long walls) keep it per pixel.
+    /// </summary>
+    public const float PerVertexFogFaces = 16f;
+
     readonly MeshLibrary meshes = new();
     readonly SpriteLooks looks = new();
     // The per-vertex programs by surface pattern, built when a pattern is first drawn.
@@ -35,6 +42,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly SceneTarget scaled = new();
     readonly InstanceBuffer instances = new();
     LitProgram lit;
+    // Plain surfaces with small faces: fog per vertex too (built when first needed).
+    LitProgram? vertexFogLit;
     CameraSetup frameCamera;
     LightingSetup frameLight;
     Matrix4x4 frameMvp;
@@ -42,7 +51,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        vertexLit[0] = new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment(SurfaceTexture.None));
+        vertexLit[0] = new LitProgram(Shaders.VertexLitVertex(), Shaders.VertexLitFragment(SurfaceTexture.None));
         pixelLit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment);
         lit = pixelLit;
 
@@ -146,11 +155,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         frameLight = light;
         Collect(new Frustum(view * projection), camera, shapes, h);
         int seeThroughFrom = FillInstances(shapes);
-        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        frameMvp = mvp;
-        DrawGroups(mvp);
+        frameMvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        DrawGroups();
         if (camera.ClearToSky) DrawSky(camera, light, aspect, w, h);
-        DrawSeeThrough(shapes, seeThroughFrom, mvp);
+        DrawSeeThrough(shapes, seeThroughFrom);
         DrawQuads(quads);
 
         Rlgl.DrawRenderBatchActive();
@@ -231,7 +239,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 ? ShapeDetail.Level(ShapeDetail.PixelRadius(extent, near, camera.FieldOfView, viewHeight))
                 : 0;
             // Colour travels with each instance, so looks that differ only in colour share a draw.
-            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface with { Colour = default }, level);
+            var key = new GroupKey(d.Shape, d.Shape == Shape.Custom ? d.Mesh : null, d.Surface with { Colour = default }, level, PixelFog(d, extent));
             if (!groups.TryGetValue(key, out var group)) groups[key] = group = new Group(key);
             group.Add(near, d.World, d.Surface.Colour);
         }
@@ -253,7 +261,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return seeThroughFrom;
     }
 
-    void DrawGroups(in Matrix4x4 mvp)
+    void DrawGroups()
     {
         // Opaque: blending would only read back each pixel to mix it with alpha 1.
         Rlgl.DisableColorBlend();
@@ -266,31 +274,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (k == middle && k > 0) GlFlush.Now();
             var gpu = meshes.Get(g.Key.Shape, g.Key.Mesh, g.Key.Level);
             if (gpu.VaoId == 0) continue;
-            Draw(gpu, g.Key.Surface, mvp, g.First, g.Count);
+            Draw(gpu, g.Key.Surface, g.Key.PixelFog, g.First, g.Count);
             TrianglesDrawn += (long)gpu.TriangleCount * g.Count;
         }
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
     }
 
-    void Draw(in Mesh gpu, in Surface surface, in Matrix4x4 mvp, int first, int count)
+    void Draw(in Mesh gpu, in Surface surface, bool pixelFog, int first, int count)
     {
-        var program = ProgramFor(surface);
+        var program = ProgramFor(surface, pixelFog);
         program.SetSurface(surface);
         instances.Draw(gpu, program.TransformLocation, program.ColourLocation, first, count);
         DrawCalls++;
     }
 
     /// <summary>The program for a surface, bound, with this frame's light and view set the first time it is used in the frame.</summary>
-    LitProgram ProgramFor(in Surface surface)
+    LitProgram ProgramFor(in Surface surface, bool pixelFog)
     {
         var program = lit;
+        if (!pixelFog && ReferenceEquals(lit, vertexLit[0]) && surface.Texture == SurfaceTexture.None)
+        {
+            var own = vertexFogLit ??= new LitProgram(Shaders.VertexLitVertex(fogPerVertex: true), Shaders.VertexLitFragment(SurfaceTexture.None, fogPerVertex: true));
+            if (own.Ready) program = own;
+        }
         if (!ReferenceEquals(lit, pixelLit) && surface.Texture != SurfaceTexture.None)
         {
             int k = (int)surface.Texture;
             if ((uint)k < (uint)vertexLit.Length)
             {
-                var own = vertexLit[k] ??= new LitProgram(Shaders.VertexLitVertex, Shaders.VertexLitFragment(surface.Texture));
+                var own = vertexLit[k] ??= new LitProgram(Shaders.VertexLitVertex(), Shaders.VertexLitFragment(surface.Texture));
                 // A program that did not build draws the surface plain rather than not at all.
                 if (own.Ready) program = own;
             }
@@ -305,7 +318,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return program;
     }
 
-    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first, in Matrix4x4 mvp)
+    void DrawSeeThrough(ReadOnlySpan<ShapeDraw> shapes, int first)
     {
         if (seeThrough.Count == 0) return;
         Rlgl.DisableDepthMask();
@@ -314,7 +327,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ref readonly var d = ref shapes[seeThrough[k].Index];
             var gpu = meshes.Get(d.Shape, d.Mesh);
             if (gpu.VaoId == 0) continue;
-            Draw(gpu, d.Surface, mvp, first + k, 1);
+            var e = d.Bounds.Extents;
+            Draw(gpu, d.Surface, PixelFog(d, MathF.Max(e.X, MathF.Max(e.Y, e.Z))), first + k, 1);
             TrianglesDrawn += gpu.TriangleCount;
         }
         Rlgl.DisableShader();
@@ -361,6 +375,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
+    /// <summary>Whether a shape's faces may be too long for fog worked out at their corners.</summary>
+    bool PixelFog(in ShapeDraw d, float extent)
+    {
+        // A built-in shape's faces are at most the shape's own size; a custom mesh's are its longest edge, scaled.
+        if (d.Shape != Shape.Custom || d.Mesh is null) return 2f * extent > PerVertexFogFaces;
+        var m = d.World;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        return meshes.LargestEdge(d.Mesh) * scale > PerVertexFogFaces;
+    }
+
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
     public void Dispose()
@@ -371,11 +396,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         looks.Dispose();
         foreach (var p in vertexLit) p?.Dispose();
+        vertexFogLit?.Dispose();
         pixelLit.Dispose();
         Raylib.UnloadShader(sky);
     }
 
-    readonly record struct GroupKey(Shape Shape, GameMesh? Mesh, Surface Surface, int Level);
+    readonly record struct GroupKey(Shape Shape, GameMesh? Mesh, Surface Surface, int Level, bool PixelFog);
 
     /// <summary>The instances of one geometry and look this frame, with their distances for drawing near ones first.</summary>
     sealed class Group(GroupKey key)
@@ -419,9 +445,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     sealed class GroupKeyComparer : IEqualityComparer<GroupKey>
     {
         public bool Equals(GroupKey a, GroupKey b) =>
-            a.Shape == b.Shape && ReferenceEquals(a.Mesh, b.Mesh) && a.Surface.Equals(b.Surface) && a.Level == b.Level;
+            a.Shape == b.Shape && ReferenceEquals(a.Mesh, b.Mesh) && a.Surface.Equals(b.Surface) && a.Level == b.Level && a.PixelFog == b.PixelFog;
 
         public int GetHashCode(GroupKey k) =>
-            HashCode.Combine(k.Shape, k.Mesh is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Mesh), k.Surface, k.Level);
+            HashCode.Combine(k.Shape, k.Mesh is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Mesh), k.Surface, k.Level, k.PixelFog);
     }
 }
