@@ -58,17 +58,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
     /// <summary>The longest triangle edge of a custom mesh in its own space (worked out once per version).</summary>
     public float LargestEdge(GameMesh mesh)
     {
-        var box = edges.GetOrCreateValue(mesh);
-        if (box.Value.Version == mesh.Version && box.Value.Edge > 0f) return box.Value.Edge;
-        float longest = 0f;
-        var p = mesh.Positions;
-        var idx = mesh.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
-        {
-            Vector3 a = p[idx[t]], b = p[idx[t + 1]], c = p[idx[t + 2]];
-            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
-        }
-        box.Value = (mesh.Version, MathF.Sqrt(longest));
+        var box = edges.GetValue(mesh, static _ => new StrongBox<(int, float)>((int.MinValue, 0f)));
+        if (box.Value.Version != mesh.Version) box.Value = (mesh.Version, FogPlacement.LargestEdge(mesh));
         return box.Value.Edge;
     }
 

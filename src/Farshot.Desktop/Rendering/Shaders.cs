@@ -135,7 +135,7 @@ internal static class Shaders
     /// <remarks>
     /// With <paramref name="fogPerVertex"/> the fog is mixed in per vertex too, for plain surfaces whose faces are
     /// small: across a few metres the distance to the eye is as good as linear, and the pixel stage is left a
-    /// copy. Faces larger than <see cref="WorldRenderer.PerVertexFogFaces"/> keep their fog per pixel.
+    /// copy. Faces larger than <see cref="FogPlacement.PerVertexFaces"/> keep their fog per pixel.
     /// </remarks>
     public static string VertexLitVertex(bool fogPerVertex = false) =>
         fogPerVertex ? "#version 330\n#define FOG_PER_VERTEX\n" + VertexLitVertexBody : "#version 330\n" + VertexLitVertexBody;

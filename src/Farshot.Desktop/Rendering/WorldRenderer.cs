@@ -21,13 +21,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shapes at least this big (half-size, metres) are drawn at any distance.</summary>
     public const float AlwaysDrawnExtent = 10f;
 
-    /// <summary>
-    /// Faces up to this long (metres) get their fog per vertex with per-vertex lighting: across such a face the
-    /// distance to the eye is linear to within a fraction of a per cent of the fog's range. Bigger ones (the
-    /// sea, long walls) keep it per pixel.
-    /// </summary>
-    public const float PerVertexFogFaces = 16f;
-
     readonly MeshLibrary meshes = new();
     readonly SpriteLooks looks = new();
     // The per-vertex programs by surface pattern, built when a pattern is first drawn.
@@ -375,16 +368,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
     }
 
-    /// <summary>Whether a shape's faces may be too long for fog worked out at their corners.</summary>
-    bool PixelFog(in ShapeDraw d, float extent)
-    {
-        // A built-in shape's faces are at most the shape's own size; a custom mesh's are its longest edge, scaled.
-        if (d.Shape != Shape.Custom || d.Mesh is null) return 2f * extent > PerVertexFogFaces;
-        var m = d.World;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        return meshes.LargestEdge(d.Mesh) * scale > PerVertexFogFaces;
-    }
+    bool PixelFog(in ShapeDraw d, float extent) =>
+        FogPlacement.PerPixel(d.Shape, extent, d.Shape == Shape.Custom && d.Mesh is not null ? meshes.LargestEdge(d.Mesh) : 0f, d.World);
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 
