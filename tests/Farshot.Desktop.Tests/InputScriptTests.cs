@@ -33,6 +33,17 @@ public class InputScriptTests
         Assert.Equal((ScriptAction.Type, "Agent #7  ready"), (s[7].Action, s[7].Text));
     }
 
+    [Fact]
+    public void Recorded_looks_come_back_bit_for_bit()
+    {
+        // Values as a recorder writes them (shortest round trip, tiny ones with an exponent).
+        float[] written = [212.39255f, -66.543945f, 3.531033E-35f, 0.1f, 1.0000001f, 16777217f];
+        var script = InputScript.Parse(string.Join("\n", written.Select((v, i) =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i} move {v:R} {-v:R}"))));
+        for (int i = 0; i < written.Length; i++)
+            Assert.Equal(new Vector2(written[i], -written[i]), script.Steps[i].Point);
+    }
+
     [Theory]
     [InlineData("Enter", Key.Enter)]
     [InlineData("return", Key.Enter)]

@@ -39,7 +39,11 @@ public static class FarshotProcess
             RedirectStandardError = true,
         };
         info.ArgumentList.Add(ExecutablePath());
-        foreach (string arg in arguments) info.ArgumentList.Add(arg);
+        var args = arguments.ToList();
+        // A script's times count game time with a fixed step, so a loaded machine makes the run slower, never
+        // early for what the game has on screen. Runs without a script keep the real clock.
+        if (args.Contains("--script") && !args.Contains("--fixed-step")) args.Add("--fixed-step");
+        foreach (string arg in args) info.ArgumentList.Add(arg);
         if (display is not null) info.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
 
