@@ -76,7 +76,7 @@ public sealed class ActionCamBullet : Component
     {
         if (collided) return;
         if (hitSound is not null && AudioWorld.Existing is { IsSilent: false }) AudioSource.PlayAt(hitSound, point);
-        Log.Info(ownName + " hit " + other.Name);
+        Log.Note(ownName + " hit " + other.Name);
         collided = true;
         if (IsBodyPart(other.Owner.Tag))
         {

@@ -304,7 +304,7 @@ public sealed class ActionCameraController : Component
     /// <summary>Schedules the end: the camera holds where it is, in the last frame's time scale.</summary>
     public void LastStepActionCam()
     {
-        Log.Info("LastStepActionCam");
+        Log.Note("LastStepActionCam");
         Schedule(nameof(LastPartFalseFunc), HoldSeconds);
     }
 

@@ -250,7 +250,7 @@ public sealed partial class SkyDiver
             CameraSpeed(5f);
             cameraFollowIndex = 2;
             if (rig is not null) rig.target = CameraPoint(1);
-            Log.Info("i am here");
+            Log.Note("i am here");
         }
 
         if (!isSpeedLerp && rig is not null) rig.moveSpeed = cameraMoveSpeed - 0.5f * MathF.Abs(verticalSpeed);

@@ -197,7 +197,7 @@ public sealed partial class SkyDiver : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        Log.Info(other.Name);
+        Log.Note(other.Name);
         if (other.Owner.Tag == SafeTag) isSafe = true;
         if (other.Owner.Tag != WaterTag) return;
         isSafe = false;

@@ -101,7 +101,7 @@ public sealed class SkyDiverUI : Component
         if (gravitySlider is not null && SkyDiver.Instance is { } diver) diver.verticalSpeed = gravitySlider.Value;
     }
 
-    public void OnSliderHandleClick() => Log.Info("i am here");
+    public void OnSliderHandleClick() => Log.Note("i am here");
 
     private static bool IsShown(SceneObject? o) => o is { IsGone: false } && o.ActiveInHierarchy;
 }

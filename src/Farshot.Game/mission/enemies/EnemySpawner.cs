@@ -45,6 +45,6 @@ public sealed class EnemySpawner : Component
         var character = copy.GetComponent<EnemyCharacter>();
         character?.Configure(waypoints, walkOnPatrol, standWatch, huntPlayer, patrolOnce, hitPoints, damage, enemyName, isSniper);
         LastSpawned = character;
-        Log.Info(SpawnedLine);
+        Log.Note(SpawnedLine);
     }
 }
