@@ -21,20 +21,9 @@ public static partial class MissionSplit
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
 
-    public static string Run(double seconds = 10)
-    {
-        string? display = VirtualDisplay.Acquire(out var started, out string reason, 1280, 720);
-        if (display is null) return "split skipped: " + reason;
-        VirtualDisplay.UseInThisProcess(display);
-        string data = Directory.CreateTempSubdirectory("farshot-bench-").FullName;
-        try
+    public static string Run(double seconds = 10) =>
+        MissionWindow.Measure("split", (host, _) =>
         {
-            Log.ToConsole = false;
-            using var host = new DesktopHost(new HostOptions { Width = 1280, Height = 720, Uncapped = true, DataDirectory = data });
-            host.World.AddScene(new SceneDefinition(0, GameScenes.MissionName, MissionScene.Build));
-            host.Start();
-            MissionWithEnemies.Prepare(n => { for (int i = 0; i < n; i++) host.Step(); },
-                s => { var c = Stopwatch.StartNew(); while (c.Elapsed.TotalSeconds < s) host.Step(); });
             Console.Error.WriteLine($"measuring for {seconds} s, process {Environment.ProcessId}");
             var plain = new List<FrameSplit>();
             var finished = new List<FrameSplit>();
@@ -75,13 +64,7 @@ public static partial class MissionSplit
             report.AppendLine(Line("plain", plain));
             report.AppendLine(Line("waiting for the GL before the swap", finished));
             return report.ToString().TrimEnd();
-        }
-        finally
-        {
-            started?.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
-    }
+        });
 
     static string Line(string name, List<FrameSplit> splits)
     {

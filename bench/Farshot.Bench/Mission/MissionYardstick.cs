@@ -20,24 +20,13 @@ namespace Farshot.Bench.Mission;
 /// </summary>
 public static class MissionYardstick
 {
-    const int Width = 1280, Height = 720;
+    const int Width = MissionWindow.Width, Height = MissionWindow.Height;
 
-    public static string Run(int rounds = 40, int block = 8, int settle = 3, string? pictures = null)
-    {
-        string? display = VirtualDisplay.Acquire(out var started, out string reason, Width, Height);
-        if (display is null) return "yardstick skipped: " + reason;
-        VirtualDisplay.UseInThisProcess(display);
-        string data = Directory.CreateTempSubdirectory("farshot-bench-").FullName;
-        var report = new StringBuilder();
-        var c = CultureInfo.InvariantCulture;
-        try
+    public static string Run(int rounds = 40, int block = 8, int settle = 3, string? pictures = null) =>
+        MissionWindow.Measure("yardstick", (host, display) =>
         {
-            Log.ToConsole = false;
-            using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, Uncapped = true, DataDirectory = data });
-            host.World.AddScene(new SceneDefinition(0, GameScenes.MissionName, MissionScene.Build));
-            host.Start();
-            MissionWithEnemies.Prepare(n => { for (int i = 0; i < n; i++) host.Step(); },
-                s => { var clock = Stopwatch.StartNew(); while (clock.Elapsed.TotalSeconds < s) host.Step(); });
+            var report = new StringBuilder();
+            var c = CultureInfo.InvariantCulture;
 
             YardstickCase[] cases =
             [
@@ -119,14 +108,8 @@ public static class MissionYardstick
             if (scopeNote is not null) report.AppendLine(scopeNote);
             report.AppendLine(MemoryInChild());
             report.AppendLine(StartToFirstFrame(display));
-        }
-        finally
-        {
-            started?.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
-        return report.ToString().TrimEnd();
-    }
+            return report.ToString().TrimEnd();
+        });
 
     static void Use(DesktopHost host, YardstickCase cs)
     {
@@ -159,31 +142,14 @@ public static class MissionYardstick
     }
 
     /// <summary>Runs the mission at the machine's default settings for a while and prints the peak resident memory.</summary>
-    public static string Memory(int frames = 300)
-    {
-        string? display = VirtualDisplay.Acquire(out var started, out string reason, Width, Height);
-        if (display is null) return "memory skipped: " + reason;
-        VirtualDisplay.UseInThisProcess(display);
-        string data = Directory.CreateTempSubdirectory("farshot-bench-").FullName;
-        try
+    public static string Memory(int frames = 300) =>
+        MissionWindow.Measure("memory", (host, _) =>
         {
-            Log.ToConsole = false;
-            using var host = new DesktopHost(new HostOptions { Width = Width, Height = Height, Uncapped = true, DataDirectory = data });
-            host.World.AddScene(new SceneDefinition(0, GameScenes.MissionName, MissionScene.Build));
-            host.Start();
-            MissionWithEnemies.Prepare(n => { for (int i = 0; i < n; i++) host.Step(); },
-                s => { var clock = Stopwatch.StartNew(); while (clock.Elapsed.TotalSeconds < s) host.Step(); });
             for (int i = 0; i < frames; i++) host.Step();
             var gc = GC.GetGCMemoryInfo();
             return string.Create(CultureInfo.InvariantCulture,
                 $"peak resident memory of the mission at default settings ({host.Graphics.Quality}, anti-aliasing {(host.Graphics.AntiAliasing ? "4x" : "off")}): {PeakResidentBytes() / 1048576.0:0} MB (managed heap {gc.HeapSizeBytes / 1048576.0:0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0} MB)");
-        }
-        finally
-        {
-            started?.Dispose();
-            Directory.Delete(data, recursive: true);
-        }
-    }
+        });
 
     /// <summary>The game itself, started three times; the first-frame time is what its log says.</summary>
     static string StartToFirstFrame(string display)
