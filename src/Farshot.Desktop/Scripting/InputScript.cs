@@ -130,12 +130,13 @@ public sealed class InputScript
 
     static Vector2 ParsePoint(int line, string x, string y, bool allowNegative)
     {
-        if (!TryNumber(x, out _, allowNegative) || !TryNumber(y, out _, allowNegative))
-            throw new InputScriptException(line, $"expected two {(allowNegative ? "" : "non-negative ")}numbers, got \"{x} {y}\"");
         // Read straight as single precision: a recorded value then comes back bit for bit (a detour through
         // double can round twice), so a replayed look turns exactly as the recorded one did.
-        var style = NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign | NumberStyles.AllowExponent;
-        return new Vector2(float.Parse(x, style, CultureInfo.InvariantCulture), float.Parse(y, style, CultureInfo.InvariantCulture));
+        var style = NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent | (allowNegative ? NumberStyles.AllowLeadingSign : 0);
+        if (!float.TryParse(x, style, CultureInfo.InvariantCulture, out float px) || !float.IsFinite(px)
+            || !float.TryParse(y, style, CultureInfo.InvariantCulture, out float py) || !float.IsFinite(py))
+            throw new InputScriptException(line, $"expected two {(allowNegative ? "" : "non-negative ")}numbers, got \"{x} {y}\"");
+        return new Vector2(px, py);
     }
 
     static bool TryNumber(string text, out double value, bool allowNegative = false)

@@ -28,26 +28,18 @@ public partial class AutopilotTests(ITestOutputHelper output)
 
     /// <summary>The part of the route the pilot wins every time: boot, menu, insertion, the look-outs, the gate and its machine.</summary>
     [Fact]
-    public void From_boot_through_the_insertion_and_the_look_outs_to_the_open_gate_through_the_game_s_own_input()
-    {
-        var wall = Stopwatch.StartNew();
-        string folder = Begin();
-        Boot();
-        Insertion();
-        LookOuts();
-        Gate();
-        GateMachine();
-        pilot.Host.World.Shutdown();
-        StoredProfile(folder);
-        Report(wall);
-    }
+    public void From_boot_through_the_insertion_and_the_look_outs_to_the_open_gate_through_the_game_s_own_input() => Play();
 
     /// <summary>
     /// The whole route: the crossing, the roof camera, the lab, the save, the quit and the resume, the vault,
     /// the doctors and the pad, to the mission-complete panel and the stored profile.
     /// </summary>
     [Fact]
-    public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input()
+    public void The_mission_plays_from_boot_to_mission_complete_through_the_game_s_own_input() =>
+        Play(Crossing, RoofCamera, LabEntrance, SaveQuitAndResume, Vault, Doctors, Extraction, MissionComplete);
+
+    /// <summary>Boot to the open gate, then the steps beyond it, then the stored profile and the report.</summary>
+    private void Play(params Action[] beyondTheGate)
     {
         var wall = Stopwatch.StartNew();
         string folder = Begin();
@@ -56,14 +48,7 @@ public partial class AutopilotTests(ITestOutputHelper output)
         LookOuts();
         Gate();
         GateMachine();
-        Crossing();
-        RoofCamera();
-        LabEntrance();
-        SaveQuitAndResume();
-        Vault();
-        Doctors();
-        Extraction();
-        MissionComplete();
+        foreach (var step in beyondTheGate) step();
         pilot.Host.World.Shutdown();
         StoredProfile(folder);
         Report(wall);
